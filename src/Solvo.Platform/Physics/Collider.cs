@@ -1,0 +1,160 @@
+using System.Numerics;
+using Solvo.Platform.Scenes;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+
+namespace Solvo.Platform.Physics;
+
+/// <summary>
+/// A shape that touches other shapes. It belongs to the nearest <see cref="PhysicsBody"/> on its object
+/// or an ancestor; with none, it is fixed in the world at its object and follows it when code moves it.
+/// A trigger collider only reports overlaps; a solid one also pushes.
+/// </summary>
+public abstract class Collider : Component
+{
+    /// <summary>Reports overlaps without pushing.</summary>
+    public bool isTrigger;
+
+    /// <summary>Shift of the shape from its object's position, in the object's scaled space.</summary>
+    public Vector2 offset;
+
+    public float friction = 0.4f;
+
+    public float bounciness;
+
+    private static long _nextId;
+    private Scenelet? _layerSource;
+
+    /// <summary>A number that orders colliders for pair keys.</summary>
+    internal long Id { get; } = Interlocked.Increment(ref _nextId);
+
+    internal Fixture? Native { get; private set; }
+
+    /// <summary>The body that carries this collider, or null when it is fixed in the world.</summary>
+    public PhysicsBody? AttachedBody { get; private set; }
+
+    /// <summary>The engine body of a collider with no <see cref="PhysicsBody"/>: a static body at the object.</summary>
+    internal AetherBody? OwnStaticBody { get; private set; }
+
+    internal long SyncedVersion { get; set; } = -1;
+
+    /// <summary>Rebuilds the shape after a field that shapes it (size, radius, points, offset) has changed.</summary>
+    public void Refresh()
+    {
+        if (Native == null)
+        {
+            return;
+        }
+
+        RemoveNative();
+        CreateNative();
+    }
+
+    /// <summary>The shape in the space of the body that carries it; <paramref name="toBody"/> maps this object's space there.</summary>
+    internal abstract Shape BuildShape(Func<Vector2, Vector2> toBody, Vector2 scale);
+
+    protected internal override void OnEnabled() => CreateNative();
+
+    protected internal override void OnDisabled() => RemoveNative();
+
+    private void CreateNative()
+    {
+        var physics = Stage!.Physics;
+        AttachedBody = Scenelet.GetInAncestors<PhysicsBody>();
+        AetherBody body;
+        Func<Vector2, Vector2> toBody;
+        if (AttachedBody != null)
+        {
+            body = AttachedBody.EnsureNative();
+            var bodyObject = AttachedBody.Scenelet;
+            var self = Scenelet;
+            toBody = p => LocalToBody(self, bodyObject, p);
+        }
+        else
+        {
+            var position = Scenelet.Position;
+            OwnStaticBody = physics.CreateNativeBody(new Vector2(position.X, position.Y), Scenelet.Rotation, AetherBodyType.Static);
+            OwnStaticBody.Tag = this;
+            body = OwnStaticBody;
+            var scale = Scenelet.WorldScale;
+            toBody = p => new Vector2(p.X * scale.X, p.Y * scale.Y);
+            SyncedVersion = Scenelet.ChainTransformVersion;
+            physics.TrackStatic(this);
+        }
+
+        var worldScale = Scenelet.WorldScale;
+        var shape = BuildShape(p => toBody(p + offset), new Vector2(MathF.Abs(worldScale.X), MathF.Abs(worldScale.Y)));
+        Native = body.CreateFixture(shape);
+        Native.Tag = this;
+        Native.IsSensor = isTrigger;
+        Native.Friction = friction;
+        Native.Restitution = bounciness;
+        ApplyLayer();
+        _layerSource = Scenelet;
+        _layerSource.LayerChanged += OnLayerChanged;
+        AttachedBody?.ApplyMass();
+    }
+
+    private void RemoveNative()
+    {
+        if (_layerSource != null)
+        {
+            _layerSource.LayerChanged -= OnLayerChanged;
+            _layerSource = null;
+        }
+
+        var physics = Stage?.Physics ?? Scenelet.Stage?.Physics;
+        if (Native != null)
+        {
+            physics?.RemoveFixture(Native);
+            Native = null;
+        }
+
+        if (OwnStaticBody != null)
+        {
+            physics?.UntrackStatic(this);
+            physics?.RemoveNative(OwnStaticBody);
+            OwnStaticBody = null;
+        }
+
+        AttachedBody?.ApplyMass();
+        AttachedBody = null;
+    }
+
+    private void OnLayerChanged(Scenelet _) => ApplyLayer();
+
+    private void ApplyLayer()
+    {
+        if (Native == null)
+        {
+            return;
+        }
+
+        var layers = Stage!.Physics.Layers;
+        var index = layers.IndexOf(Scenelet.Layer);
+        Native.CollisionCategories = (nkast.Aether.Physics2D.Dynamics.Category)(1u << index);
+        Native.CollidesWith = (nkast.Aether.Physics2D.Dynamics.Category)layers.CollisionMask(index);
+    }
+
+    private static Vector2 LocalToBody(Scenelet self, Scenelet bodyObject, Vector2 local)
+    {
+        if (self == bodyObject)
+        {
+            var scale = self.WorldScale;
+            return new Vector2(local.X * MathF.Abs(scale.X), local.Y * MathF.Abs(scale.Y));
+        }
+
+        // A child's shape: its world point, expressed relative to the body's object.
+        var selfScale = self.WorldScale;
+        var world = self.Position;
+        var (sin, cos) = MathF.SinCos(self.Rotation);
+        var scaled = new Vector2(local.X * selfScale.X, local.Y * selfScale.Y);
+        var worldPoint = new Vector2(world.X + scaled.X * cos - scaled.Y * sin, world.Y + scaled.X * sin + scaled.Y * cos);
+        var bodyPosition = bodyObject.Position;
+        var (bsin, bcos) = MathF.SinCos(-bodyObject.Rotation);
+        var d = worldPoint - new Vector2(bodyPosition.X, bodyPosition.Y);
+        return new Vector2(d.X * bcos - d.Y * bsin, d.X * bsin + d.Y * bcos);
+    }
+}

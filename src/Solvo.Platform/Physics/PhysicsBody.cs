@@ -1,0 +1,164 @@
+using System.Numerics;
+using Solvo.Platform.Scenes;
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+
+namespace Solvo.Platform.Physics;
+
+/// <summary>
+/// A rigid body. The colliders on its object and on descendants without a body of their own are its
+/// shapes. Each physics step the stage teleports the body to its object if code or a parent moved the
+/// object, steps the world, then writes the body's position back to the object.
+/// </summary>
+public sealed class PhysicsBody : Component
+{
+    /// <summary>Multiplies the world's gravity for this body; 0 makes it float.</summary>
+    public float gravityScale = 1f;
+
+    /// <summary>Slows the body down: each step its velocity is divided by (1 + step × drag).</summary>
+    public float linearDrag;
+
+    public bool fixedRotation;
+
+    private BodyKind _kind = BodyKind.Dynamic;
+    private float _mass = 1f;
+    private Vector2 _velocity;
+
+    internal AetherBody? Native { get; private set; }
+
+    internal long SyncedVersion { get; set; } = -1;
+
+    public BodyKind bodyType
+    {
+        get => _kind;
+        set
+        {
+            _kind = value;
+            if (Native != null)
+            {
+                Native.BodyType = ToNative(value);
+                ApplyMass();
+            }
+        }
+    }
+
+    public bool IsKinematic
+    {
+        get => _kind == BodyKind.Kinematic;
+        set => bodyType = value ? BodyKind.Kinematic : BodyKind.Dynamic;
+    }
+
+    /// <summary>Total mass in kilograms, spread over the colliders by their areas.</summary>
+    public float mass
+    {
+        get => _mass;
+        set
+        {
+            if (float.IsNaN(value) || value <= 0f)
+            {
+                throw new ArgumentOutOfRangeException(nameof(mass), value, "A body's mass must be positive.");
+            }
+
+            _mass = value;
+            ApplyMass();
+        }
+    }
+
+    public Vector2 Velocity
+    {
+        get => Native != null ? Native.LinearVelocity.ToNumerics() : _velocity;
+        set
+        {
+            _velocity = value;
+            if (Native != null)
+            {
+                Native.LinearVelocity = value.ToAether();
+            }
+        }
+    }
+
+    public float AngularVelocity
+    {
+        get => Native?.AngularVelocity ?? 0f;
+        set
+        {
+            if (Native != null)
+            {
+                Native.AngularVelocity = value;
+            }
+        }
+    }
+
+    public Vector2 Position => Native != null ? Native.Position.ToNumerics() : new Vector2(Scenelet.Position.X, Scenelet.Position.Y);
+
+    public void AddImpulse(Vector2 impulse) => Native?.ApplyLinearImpulse(impulse.ToAether());
+
+    /// <summary>Teleports the body (and its object) at once.</summary>
+    public void MoveTo(Vector2 position)
+    {
+        var current = Scenelet.Position;
+        Scenelet.Position = new Vector3(position, current.Z);
+        Native?.SetTransform(position.ToAether(), Native.Rotation);
+        SyncedVersion = Scenelet.ChainTransformVersion;
+    }
+
+    protected internal override void OnEnabled()
+    {
+        EnsureNative();
+        Native!.Enabled = true;
+        Stage!.Physics.Track(this);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        if (Native != null)
+        {
+            _velocity = Native.LinearVelocity.ToNumerics();
+            Stage?.Physics.Untrack(this);
+            Native.Enabled = false;
+        }
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        if (Native != null)
+        {
+            Stage?.Physics.RemoveNative(Native);
+            Native = null;
+        }
+    }
+
+    internal AetherBody EnsureNative()
+    {
+        if (Native != null)
+        {
+            return Native;
+        }
+
+        var position = Scenelet.Position;
+        Native = Stage!.Physics.CreateNativeBody(new Vector2(position.X, position.Y), Scenelet.Rotation, ToNative(_kind));
+        Native.Tag = this;
+        Native.FixedRotation = fixedRotation;
+        Native.LinearVelocity = _velocity.ToAether();
+        Native.SleepingAllowed = true;
+        SyncedVersion = Scenelet.ChainTransformVersion;
+        return Native;
+    }
+
+    internal void ApplyMass()
+    {
+        if (Native == null || _kind != BodyKind.Dynamic)
+        {
+            return;
+        }
+
+        Native.Mass = _mass;
+    }
+
+    private static AetherBodyType ToNative(BodyKind kind) => kind switch
+    {
+        BodyKind.Kinematic => AetherBodyType.Kinematic,
+        BodyKind.Static => AetherBodyType.Static,
+        _ => AetherBodyType.Dynamic,
+    };
+}

@@ -1,0 +1,155 @@
+using Solvo.Platform.Physics;
+using Solvo.Platform.Timing;
+
+namespace Solvo.Platform.Scenes;
+
+/// <summary>
+/// A behaviour attached to a <see cref="Scenelet"/>. The stage calls its hooks in this order:
+/// <list type="number">
+/// <item><see cref="OnCreated"/>: once, when its object first becomes active in a live scene. Every
+/// component of the objects that arrive together (a scene, a template copy, an activated subtree) is
+/// attached before any of them is created, so siblings are already there to be found.</item>
+/// <item><see cref="OnEnabled"/>: each time it becomes enabled on an active object, after every
+/// component of its batch has run <see cref="OnCreated"/>.</item>
+/// <item><see cref="OnFirstFrame"/>: once, before its first <see cref="OnFrame"/>.</item>
+/// <item>Each frame: <see cref="OnPhysicsStep"/> and the contact hooks (zero or more times, when the
+/// physics step is due), then <see cref="OnFrame"/>, then <see cref="OnAfterFrame"/>.</item>
+/// <item><see cref="OnDisabled"/>: when it is disabled, its object deactivated, or before it is destroyed.</item>
+/// <item><see cref="OnDestroyed"/>: once, if it was created; its object is already inactive.</item>
+/// </list>
+/// A component that is disabled, or whose object is inactive, gets no frame, physics or contact calls.
+/// Hooks are only dispatched to types that override them, so an idle component costs nothing per frame.
+/// Components run in <see cref="RunOrderAttribute"/> order, then in the order they became live.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    /// <summary>The object this component is attached to.</summary>
+    public Scenelet Scenelet { get; internal set; } = null!;
+
+    /// <summary>The stage that runs this component, or null while its object is not in a live scene.</summary>
+    public Stage? Stage => Scenelet?.Stage;
+
+    /// <summary>Short for <see cref="Stage"/>.<see cref="Stage.Clock"/>; only valid while live.</summary>
+    protected GameClock Clock => Scenelet.Stage!.Clock;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            Scenelet?.Stage?.Lifecycle.RefreshLiveness(this);
+        }
+    }
+
+    /// <summary>True when this component receives its frame, physics and contact calls.</summary>
+    public bool IsLive { get; internal set; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool Created { get; set; }
+
+    internal bool FirstFrameDone { get; set; }
+
+    internal bool FirstFramePending { get; set; }
+
+    internal long LiveSequence { get; set; }
+
+    internal ComponentTypeInfo TypeInfo => ComponentTypeInfo.Of(GetType());
+
+    public string Tag => Scenelet.Tag;
+
+    public T? Get<T>()
+        where T : class => Scenelet.Get<T>();
+
+    /// <summary>Runs a timed sequence: an iterator that yields waits in game time. It ends with this component.</summary>
+    public Sequence StartSequence(IEnumerator<Wait> steps) =>
+        Scenelet.Stage?.Sequences.Start(this, steps)
+        ?? throw new InvalidOperationException($"'{GetType().Name}' on '{Scenelet.Name}' is not in a live scene.");
+
+    public void StopSequence(Sequence? sequence) => sequence?.Stop();
+
+    public void StopAllSequences() => Scenelet.Stage?.Sequences.StopAll(this);
+
+    protected internal virtual void OnCreated()
+    {
+    }
+
+    protected internal virtual void OnEnabled()
+    {
+    }
+
+    protected internal virtual void OnDisabled()
+    {
+    }
+
+    protected internal virtual void OnFirstFrame()
+    {
+    }
+
+    protected internal virtual void OnFrame()
+    {
+    }
+
+    protected internal virtual void OnAfterFrame()
+    {
+    }
+
+    /// <summary>Runs every physics step, before the world steps; the clock's delta is the step length.</summary>
+    protected internal virtual void OnPhysicsStep()
+    {
+    }
+
+    protected internal virtual void OnDestroyed()
+    {
+    }
+
+    /// <summary>A trigger collider of this object began to overlap <paramref name="other"/>, or the other way round.</summary>
+    protected internal virtual void OnTriggerBegin(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerEnd(Collider other)
+    {
+    }
+
+    /// <summary>A solid collider of this object began to touch another solid collider.</summary>
+    protected internal virtual void OnContactBegin(Contact contact)
+    {
+    }
+
+    protected internal virtual void OnContactStay(Contact contact)
+    {
+    }
+
+    protected internal virtual void OnContactEnd(Contact contact)
+    {
+    }
+
+    /// <summary>Clears the run state of a freshly copied component, so the copy starts its own lifecycle.</summary>
+    internal void ResetRunState(Scenelet owner)
+    {
+        Scenelet = owner;
+        IsLive = false;
+        IsDestroyed = false;
+        Created = false;
+        FirstFrameDone = false;
+        FirstFramePending = false;
+        LiveSequence = 0;
+    }
+
+    internal Component ShallowCopy() => (Component)MemberwiseClone();
+
+    public override string ToString() => $"{GetType().Name} on {Scenelet?.Name}";
+}

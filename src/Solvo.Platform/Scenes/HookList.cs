@@ -1,0 +1,51 @@
+namespace Solvo.Platform.Scenes;
+
+/// <summary>
+/// The live components of one hook, kept sorted by run order and then by the order they went live.
+/// A phase walks a snapshot, so components may come and go while it runs; those added run next time.
+/// </summary>
+internal sealed class HookList
+{
+    private readonly List<Component> _items = new();
+    private Component[] _snapshot = new Component[16];
+
+    public int Count => _items.Count;
+
+    public void Add(Component component)
+    {
+        var lo = 0;
+        var hi = _items.Count;
+        var order = component.TypeInfo.Order;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            var other = _items[mid];
+            var otherOrder = other.TypeInfo.Order;
+            if (otherOrder < order || (otherOrder == order && other.LiveSequence < component.LiveSequence))
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        _items.Insert(lo, component);
+    }
+
+    public void Remove(Component component) => _items.Remove(component);
+
+    /// <summary>Copies the list into a reused buffer and returns it; only the first <see cref="Count"/> entries count.</summary>
+    public Component[] Snapshot(out int count)
+    {
+        count = _items.Count;
+        if (_snapshot.Length < count)
+        {
+            _snapshot = new Component[Math.Max(count, _snapshot.Length * 2)];
+        }
+
+        _items.CopyTo(_snapshot);
+        return _snapshot;
+    }
+}

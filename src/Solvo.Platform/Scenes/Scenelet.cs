@@ -1,0 +1,383 @@
+using System.Numerics;
+
+namespace Solvo.Platform.Scenes;
+
+/// <summary>
+/// An object of a scene: name, tag, physics layer, active flag, a 2D transform (position with its z
+/// kept for drawing order, a rotation about z in radians, a scale), a parent, children and components.
+/// World values are derived through the parent chain. A Scenelet that is not attached to a stage is
+/// a template or a scene still being built: it runs no hooks.
+/// </summary>
+public sealed class Scenelet
+{
+    private readonly List<Scenelet> _children = new();
+    private readonly List<Component> _components = new();
+    private Vector3 _localPosition;
+    private float _localRotation;
+    private Vector3 _localScale = Vector3.One;
+    private bool _activeSelf = true;
+    private string _layer = DefaultLayer;
+
+    public Scenelet(string name = "Scenelet")
+    {
+        Name = name;
+    }
+
+    public const string DefaultLayer = "Default";
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "";
+
+    /// <summary>The named physics layer of this object's colliders.</summary>
+    public string Layer
+    {
+        get => _layer;
+        set
+        {
+            _layer = value;
+            LayerChanged?.Invoke(this);
+        }
+    }
+
+    internal event Action<Scenelet>? LayerChanged;
+
+    public Stage? Stage { get; internal set; }
+
+    public Scenelet? Parent { get; private set; }
+
+    public IReadOnlyList<Scenelet> Children => _children;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Kept when the stage loads another scene.</summary>
+    public bool SurvivesSceneLoads { get; internal set; }
+
+    /// <summary>Counts every change of this object's own transform or parent; physics compares it to notice teleports.</summary>
+    internal int TransformVersion { get; private set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var s = this; s != null; s = s.Parent)
+            {
+                if (!s._activeSelf || s.IsDestroyed)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            TransformVersion++;
+        }
+    }
+
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            TransformVersion++;
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            TransformVersion++;
+        }
+    }
+
+    /// <summary>World position; z is the parent's z plus the local z.</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            if (Parent == null)
+            {
+                return _localPosition;
+            }
+
+            var parentPosition = Parent.Position;
+            var scale = Parent.WorldScale;
+            var local = new Vector2(_localPosition.X * scale.X, _localPosition.Y * scale.Y);
+            var rotated = Rotate(local, Parent.Rotation);
+            return new Vector3(parentPosition.X + rotated.X, parentPosition.Y + rotated.Y, parentPosition.Z + _localPosition.Z);
+        }
+
+        set
+        {
+            if (Parent == null)
+            {
+                LocalPosition = value;
+                return;
+            }
+
+            var parentPosition = Parent.Position;
+            var scale = Parent.WorldScale;
+            var offset = Rotate(new Vector2(value.X - parentPosition.X, value.Y - parentPosition.Y), -Parent.Rotation);
+            LocalPosition = new Vector3(
+                scale.X == 0f ? 0f : offset.X / scale.X,
+                scale.Y == 0f ? 0f : offset.Y / scale.Y,
+                value.Z - parentPosition.Z);
+        }
+    }
+
+    /// <summary>World rotation in radians.</summary>
+    public float Rotation
+    {
+        get => Parent == null ? _localRotation : Parent.Rotation + _localRotation;
+        set => LocalRotation = Parent == null ? value : value - Parent.Rotation;
+    }
+
+    /// <summary>The product of the scales along the parent chain.</summary>
+    public Vector3 WorldScale => Parent == null ? _localScale : Parent.WorldScale * _localScale;
+
+    /// <summary>Counts this object's and every ancestor's transform changes, so a moved parent is noticed too.</summary>
+    internal long ChainTransformVersion
+    {
+        get
+        {
+            long sum = 0;
+            for (var s = this; s != null; s = s.Parent)
+            {
+                sum += s.TransformVersion;
+            }
+
+            return sum;
+        }
+    }
+
+    /// <summary>Sets active; on a live stage this runs the enable or disable hooks of the subtree.</summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+        {
+            return;
+        }
+
+        _activeSelf = active;
+        Stage?.Lifecycle.RefreshSubtree(this);
+    }
+
+    /// <summary>
+    /// Moves this object under <paramref name="parent"/> (null makes it a top-level object of its scene).
+    /// With <paramref name="keepWorldPosition"/> the object stays where it is in the world.
+    /// </summary>
+    public void SetParent(Scenelet? parent, bool keepWorldPosition = true)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+
+        for (var p = parent; p != null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'.");
+            }
+        }
+
+        var worldPosition = Position;
+        var worldRotation = Rotation;
+        Parent?._children.Remove(this);
+        Stage?.DetachRoot(this);
+        Parent = parent;
+        if (parent != null)
+        {
+            parent._children.Add(this);
+            if (parent.Stage != Stage)
+            {
+                throw new InvalidOperationException($"'{Name}' and its new parent '{parent.Name}' belong to different stages.");
+            }
+        }
+        else
+        {
+            Stage?.AttachRoot(this);
+        }
+
+        if (keepWorldPosition)
+        {
+            Position = worldPosition;
+            Rotation = worldRotation;
+        }
+
+        TransformVersion++;
+        Stage?.Lifecycle.RefreshSubtree(this);
+    }
+
+    /// <summary>Builds a tree before it goes live: adds a child without any hook.</summary>
+    public Scenelet AddChild(Scenelet child)
+    {
+        if (child.Parent != null || child.Stage != null)
+        {
+            throw new InvalidOperationException($"'{child.Name}' already has a place.");
+        }
+
+        if (Stage != null)
+        {
+            Stage.Adopt(child, this);
+            return child;
+        }
+
+        child.Parent = this;
+        _children.Add(child);
+        return child;
+    }
+
+    internal void AdoptDetached(Scenelet child)
+    {
+        child.Parent = this;
+        _children.Add(child);
+    }
+
+    internal void RemoveChildForDestroy(Scenelet child) => _children.Remove(child);
+
+    public T Add<T>()
+        where T : Component, new() => (T)Add(new T());
+
+    /// <summary>Attaches a component. On a live object it runs its created and enabled hooks at once.</summary>
+    public Component Add(Component component)
+    {
+        if (component.Scenelet != null && component.Scenelet != this)
+        {
+            throw new InvalidOperationException($"'{component.GetType().Name}' is already attached to '{component.Scenelet.Name}'.");
+        }
+
+        component.Scenelet = this;
+        _components.Add(component);
+        Stage?.Lifecycle.ComponentAdded(component);
+        return component;
+    }
+
+    internal void RemoveComponentForDestroy(Component component) => _components.Remove(component);
+
+    /// <summary>The first component of type <typeparamref name="T"/> on this object, or null.</summary>
+    public T? Get<T>()
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetAll<T>(List<T> into)
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                into.Add(t);
+            }
+        }
+    }
+
+    /// <summary>The first <typeparamref name="T"/> on this object or its ancestors.</summary>
+    public T? GetInAncestors<T>()
+        where T : class
+    {
+        for (var s = this; s != null; s = s.Parent)
+        {
+            var found = s.Get<T>();
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every <typeparamref name="T"/> on this object and its descendants, depth first.</summary>
+    public List<T> FindInDescendants<T>(bool includeInactive = false)
+        where T : class
+    {
+        var found = new List<T>();
+        CollectInDescendants(found, includeInactive);
+        return found;
+    }
+
+    private void CollectInDescendants<T>(List<T> found, bool includeInactive)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+
+        GetAll(found);
+        foreach (var child in _children)
+        {
+            child.CollectInDescendants(found, includeInactive);
+        }
+    }
+
+    /// <summary>A descendant by a path of names separated by '/', or null.</summary>
+    public Scenelet? FindChild(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Scenelet? next = null;
+            foreach (var child in current._children)
+            {
+                if (child.Name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+
+            if (next == null)
+            {
+                return null;
+            }
+
+            current = next;
+        }
+
+        return current;
+    }
+
+    /// <summary>The names from the top-level object down to this one, for messages.</summary>
+    public string PathName => Parent == null ? Name : Parent.PathName + "/" + Name;
+
+    public override string ToString() => PathName;
+
+    private static Vector2 Rotate(Vector2 v, float radians)
+    {
+        if (radians == 0f)
+        {
+            return v;
+        }
+
+        var (sin, cos) = MathF.SinCos(radians);
+        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
+    }
+}

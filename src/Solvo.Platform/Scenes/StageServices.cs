@@ -1,0 +1,27 @@
+using Solvo.Platform.Content;
+using Solvo.Platform.Input;
+using Solvo.Platform.Logging;
+using Solvo.Platform.Physics;
+using Solvo.Platform.Settings;
+
+namespace Solvo.Platform.Scenes;
+
+/// <summary>What a stage is built with; each default is the headless one.</summary>
+public sealed class StageServices
+{
+    public DevLog Log { get; init; } = new();
+
+    public IInputDevices Input { get; init; } = new NoInputDevices();
+
+    public ISettingsStore Settings { get; init; } = new MemorySettingsStore();
+
+    public IResourceStore Resources { get; init; } = new EmptyResourceStore();
+
+    public ISceneSource? Scenes { get; init; }
+
+    public PlatformInfo Platform { get; init; } = new();
+
+    public Random Random { get; init; } = new();
+
+    public PhysicsLayers Layers { get; init; } = new();
+}
