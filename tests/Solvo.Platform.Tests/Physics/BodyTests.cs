@@ -1,0 +1,110 @@
+using System.Numerics;
+using Solvo.Platform.Physics;
+using Solvo.Platform.Scenes;
+using static Solvo.Platform.Tests.Physics.PhysicsFixture;
+
+namespace Solvo.Platform.Tests.Physics;
+
+public sealed class BodyTests
+{
+    [Fact]
+    public void AFallingBoxComesToRestOnTheGround()
+    {
+        var stage = NewStage();
+        Ground(stage, new Vector2(0, -0.5f), new Vector2(20, 1));
+        var box = Box(stage, "box", new Vector2(0, 4));
+        Run(stage, 150);
+
+        Assert.Equal(0.5f, box.Position.Y, 1);
+        Assert.Equal(0f, box.Position.X, 2);
+        Assert.True(MathF.Abs(box.Get<PhysicsBody>()!.Velocity.Y) < 0.05f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, -9.81f)]
+    [InlineData(2f, -19.62f)]
+    public void GravityScaleScalesTheFallOfEachBody(float scale, float expectedVelocityAfterOneSecond)
+    {
+        var stage = NewStage();
+        var box = Box(stage, "box", new Vector2(0, 100));
+        box.Get<PhysicsBody>()!.gravityScale = scale;
+        Run(stage, 50, 0.02f);
+
+        Assert.Equal(expectedVelocityAfterOneSecond, box.Get<PhysicsBody>()!.Velocity.Y, 1);
+    }
+
+    [Fact]
+    public void MovingTheObjectByCodeOrByItsParentTeleportsTheBody()
+    {
+        var stage = NewStage();
+        var platform = stage.Add(new Scenelet("platform"));
+        var box = Box(stage, "box", new Vector2(0, 0));
+        box.Get<PhysicsBody>()!.gravityScale = 0f;
+        box.SetParent(platform);
+        Run(stage, 2);
+
+        box.Position = new Vector3(5, 0, 0);
+        Run(stage, 2);
+        Assert.Equal(5f, box.Get<PhysicsBody>()!.Position.X, 3);
+
+        platform.LocalPosition = new Vector3(0, 3, 0);
+        Run(stage, 2);
+        Assert.Equal(3f, box.Get<PhysicsBody>()!.Position.Y, 3);
+        Assert.Equal(3f, box.Position.Y, 3);
+    }
+
+    [Fact]
+    public void ALayerMatrixLetsBodiesPassThrough()
+    {
+        var stage = NewStage();
+        stage.Physics.Layers.SetCollides("Ghost", "Ground", false);
+        Ground(stage, new Vector2(0, -0.5f), new Vector2(20, 1));
+        var ghost = new Scenelet("ghost") { Layer = "Ghost", LocalPosition = new Vector3(0, 2, 0) };
+        ghost.Add(new PhysicsBody());
+        ghost.Add(new RectCollider());
+        stage.Add(ghost);
+        Run(stage, 90);
+
+        Assert.True(ghost.Position.Y < -2f);
+    }
+
+    [Fact]
+    public void TheSameInputGivesTheSamePositions()
+    {
+        static Vector3[] Simulate()
+        {
+            var stage = NewStage();
+            Ground(stage, new Vector2(0, -0.5f), new Vector2(40, 1));
+            var boxes = Enumerable.Range(0, 10).Select(i => Box(stage, $"b{i}", new Vector2(i * 0.7f - 3, 2 + i))).ToList();
+            foreach (var b in boxes)
+            {
+                b.Get<PhysicsBody>()!.Velocity = new Vector2(1, 0);
+            }
+
+            Run(stage, 120);
+            return boxes.Select(b => b.Position).ToArray();
+        }
+
+        Assert.Equal(Simulate(), Simulate());
+    }
+
+    [Fact]
+    public void ADisabledBodyStopsAndKeepsItsVelocityForLater()
+    {
+        var stage = NewStage();
+        var box = Box(stage, "box", new Vector2(0, 10));
+        var body = box.Get<PhysicsBody>()!;
+        body.gravityScale = 0f;
+        body.Velocity = new Vector2(2, 0);
+        Run(stage, 30);
+        body.Enabled = false;
+        var x = box.Position.X;
+        Run(stage, 30);
+        Assert.Equal(x, box.Position.X);
+
+        body.Enabled = true;
+        Run(stage, 30);
+        Assert.True(box.Position.X > x + 0.5f);
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Solvo.Platform.Physics;
+using Solvo.Platform.Scenes;
+using static Solvo.Platform.Tests.Physics.PhysicsFixture;
+
+namespace Solvo.Platform.Tests.Physics;
+
+public sealed class ContactTests
+{
+    private sealed class ContactLog : Component
+    {
+        public readonly List<string> Events = new();
+
+        protected internal override void OnTriggerBegin(Collider other) => Events.Add($"trigger-begin {other.Scenelet.Name}");
+
+        protected internal override void OnTriggerStay(Collider other) => Events.Add($"trigger-stay {other.Scenelet.Name}");
+
+        protected internal override void OnTriggerEnd(Collider other) => Events.Add($"trigger-end {other.Scenelet.Name}");
+
+        protected internal override void OnContactBegin(Contact contact) => Events.Add($"contact-begin {contact.Other.Scenelet.Name}");
+
+        protected internal override void OnContactStay(Contact contact) => Events.Add($"contact-stay {contact.Other.Scenelet.Name}");
+
+        protected internal override void OnContactEnd(Contact contact) => Events.Add($"contact-end {contact.Other.Scenelet.Name}");
+    }
+
+    [Fact]
+    public void ATriggerReportsBeginStayAndEndToBothSides()
+    {
+        var stage = NewStage();
+        var zone = new Scenelet("zone") { LocalPosition = new Vector3(0, 0, 0) };
+        zone.Add(new RectCollider { size = new Vector2(2, 2), isTrigger = true });
+        var zoneLog = zone.Add<ContactLog>();
+        stage.Add(zone);
+        var mover = Box(stage, "mover", new Vector2(-3, 0), new Vector2(0.5f, 0.5f));
+        var moverLog = mover.Add<ContactLog>();
+        var body = mover.Get<PhysicsBody>()!;
+        body.gravityScale = 0f;
+        body.Velocity = new Vector2(5, 0);
+        Run(stage, 120);
+
+        Assert.Equal("trigger-begin mover", zoneLog.Events[0]);
+        Assert.Equal("trigger-end mover", zoneLog.Events[^1]);
+        Assert.All(zoneLog.Events.Skip(1).SkipLast(1), e => Assert.Equal("trigger-stay mover", e));
+        Assert.True(zoneLog.Events.Count > 4);
+        Assert.Equal("trigger-begin zone", moverLog.Events[0]);
+        Assert.Equal("trigger-end zone", moverLog.Events[^1]);
+        Assert.True(mover.Position.X > 3f, "a trigger does not stop the body");
+    }
+
+    [Fact]
+    public void SolidContactsReachTheBodyObjectAndCanDestroyFromTheCallback()
+    {
+        var stage = NewStage();
+        var ground = Ground(stage, new Vector2(0, -0.5f), new Vector2(20, 1));
+        var box = Box(stage, "box", new Vector2(0, 1));
+        var killer = box.Add<DestroyOnContact>();
+        Run(stage, 60);
+
+        Assert.True(killer.Touched);
+        Assert.True(box.IsDestroyed);
+        Assert.False(ground.IsDestroyed);
+        Run(stage, 10);
+    }
+
+    [Fact]
+    public void IgnoredPairsPassThroughEachOther()
+    {
+        var stage = NewStage();
+        var ground = Ground(stage, new Vector2(0, -0.5f), new Vector2(20, 1));
+        var box = Box(stage, "box", new Vector2(0, 1));
+        stage.Physics.IgnorePair(box.Get<Collider>()!, ground.Get<Collider>()!);
+        Run(stage, 60);
+
+        Assert.True(box.Position.Y < -1f);
+    }
+
+    [Fact]
+    public void OverlapCircleAndLineCastSeeOnlyTheNamedLayer()
+    {
+        var stage = NewStage();
+        Ground(stage, new Vector2(0, -0.5f), new Vector2(20, 1));
+        var wall = Ground(stage, new Vector2(5, 2), new Vector2(1, 4), layer: "Wall");
+        Run(stage, 1);
+
+        Assert.NotNull(stage.Physics.OverlapCircle(new Vector2(0, 0.2f), 0.3f, "Ground"));
+        Assert.Null(stage.Physics.OverlapCircle(new Vector2(0, 0.4f), 0.3f, "Ground"));
+        Assert.Null(stage.Physics.OverlapCircle(new Vector2(5, 2), 0.3f, "Ground"));
+        Assert.Equal(wall.Get<Collider>(), stage.Physics.OverlapCircle(new Vector2(5, 2), 0.3f, "Wall"));
+
+        var hit = stage.Physics.LineCast(new Vector2(0, 2), new Vector2(10, 2), "Wall");
+        Assert.NotNull(hit);
+        Assert.Equal(4.5f, hit!.Value.Point.X, 3);
+        Assert.Null(stage.Physics.LineCast(new Vector2(0, 2), new Vector2(10, 2), "Ground"));
+    }
+
+    private sealed class DestroyOnContact : Component
+    {
+        public bool Touched;
+
+        protected internal override void OnContactBegin(Contact contact)
+        {
+            Touched = true;
+            Stage!.Destroy(Scenelet);
+        }
+    }
+}
