@@ -1,0 +1,103 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Solvo.Game.Player;
+using Solvo.Platform.Logging;
+using Solvo.Platform.Physics;
+using Solvo.Platform.Scenes;
+
+namespace Solvo.Desktop.Automation;
+
+/// <summary>What an automated run ends with: where the character is, its flags, the log and the frame times.</summary>
+public sealed class RunReport
+{
+    public const int MaxMessages = 200;
+
+    [JsonPropertyName("scene")]
+    public string Scene { get; init; } = "";
+
+    [JsonPropertyName("frames")]
+    public int Frames { get; init; }
+
+    [JsonPropertyName("player")]
+    public PlayerReport? Player { get; init; }
+
+    [JsonPropertyName("flags")]
+    public SortedDictionary<string, bool> Flags { get; init; } = new();
+
+    [JsonPropertyName("log")]
+    public Dictionary<string, int> Log { get; init; } = new();
+
+    [JsonPropertyName("messages")]
+    public List<MessageReport> Messages { get; init; } = new();
+
+    [JsonPropertyName("frameMs")]
+    public FrameTimes FrameMs { get; init; } = new();
+
+    public static RunReport Collect(Stage stage, int frames, CapturedLog log, FrameTimes times)
+    {
+        var flags = new SortedDictionary<string, bool>(StringComparer.Ordinal);
+        if (PlayerStates.playerStatusList != null && stage.FindFirst<Game.Player.Player>() != null)
+        {
+            foreach (var (flag, value) in PlayerStates.playerStatusList)
+            {
+                flags[flag.ToString()] = value;
+            }
+        }
+
+        return new RunReport
+        {
+            Scene = stage.ActiveSceneName,
+            Frames = frames,
+            Player = PlayerReport.Of(stage),
+            Flags = flags,
+            Log = new Dictionary<string, int>
+            {
+                ["information"] = log.Count(Severity.Information),
+                ["warning"] = log.Count(Severity.Warning),
+                ["error"] = log.Count(Severity.Error),
+            },
+            Messages = log.Messages.Take(MaxMessages).Select(m => new MessageReport(SeverityName(m.Severity), m.Text)).ToList(),
+            FrameMs = times,
+        };
+    }
+
+    public string ToJson() => JsonSerializer.Serialize(this, new JsonSerializerOptions { WriteIndented = true });
+
+    private static string SeverityName(Severity severity) => severity switch
+    {
+        Severity.Information => "information",
+        Severity.Warning => "warning",
+        _ => "error",
+    };
+
+    public sealed record PlayerReport(
+        [property: JsonPropertyName("position")] float[] Position,
+        [property: JsonPropertyName("velocity")] float[] Velocity)
+    {
+        public static PlayerReport? Of(Stage stage)
+        {
+            var player = stage.FindFirst<Game.Player.Player>();
+            if (player == null)
+            {
+                return null;
+            }
+
+            var position = player.Scenelet.Position;
+            var velocity = player.Get<PhysicsBody>()?.Velocity ?? default;
+            return new PlayerReport(new[] { position.X, position.Y }, new[] { velocity.X, velocity.Y });
+        }
+    }
+
+    public sealed record MessageReport(
+        [property: JsonPropertyName("severity")] string Severity,
+        [property: JsonPropertyName("text")] string Text);
+
+    public sealed class FrameTimes
+    {
+        [JsonPropertyName("mean")]
+        public double Mean { get; init; }
+
+        [JsonPropertyName("max")]
+        public double Max { get; init; }
+    }
+}

@@ -1,0 +1,136 @@
+using System.Globalization;
+
+namespace Solvo.Desktop.Cli;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class Options
+{
+    public const string Usage = """
+        Solvo: a 2D platform game.
+
+        Usage: Solvo.Desktop [options]
+
+          --scene NAME        start in this scene instead of the main menu
+          --data-dir DIR      keep saved progress and the log in DIR (default: the user's data folder)
+          --window WxH        window size in pixels (default 1280x720)
+          --fullscreen        start in full screen
+          --headless          run without a window (needs --frames)
+          --frames N          run N frames of 1/60 s, then exit
+          --input FILE        feed the recorded input script FILE (with --frames)
+          --report FILE       write a JSON report of the run to FILE (with --frames)
+          --screenshot FILE   write a PNG of the last frame to FILE (with --frames, not --headless)
+          --help              show this text
+        """;
+
+    public bool Help { get; private set; }
+
+    public bool Headless { get; private set; }
+
+    public string? Scene { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public string? InputFile { get; private set; }
+
+    public string? ReportFile { get; private set; }
+
+    public string? ScreenshotFile { get; private set; }
+
+    public int WindowWidth { get; private set; } = 1280;
+
+    public int WindowHeight { get; private set; } = 720;
+
+    public bool FullScreen { get; private set; }
+
+    /// <summary>Parses the arguments; a bad one throws <see cref="ArgumentException"/> with a message for the user.</summary>
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        var options = new Options();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new ArgumentException($"The option {arg} needs a value.");
+                }
+
+                return args[++i];
+            }
+
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    options.Help = true;
+                    break;
+                case "--headless":
+                    options.Headless = true;
+                    break;
+                case "--fullscreen":
+                    options.FullScreen = true;
+                    break;
+                case "--scene":
+                    options.Scene = Value();
+                    break;
+                case "--data-dir":
+                    options.DataDir = Value();
+                    break;
+                case "--input":
+                    options.InputFile = Value();
+                    break;
+                case "--report":
+                    options.ReportFile = Value();
+                    break;
+                case "--screenshot":
+                    options.ScreenshotFile = Value();
+                    break;
+                case "--frames":
+                    var frames = Value();
+                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                    {
+                        throw new ArgumentException($"--frames needs a positive whole number, not '{frames}'.");
+                    }
+
+                    options.Frames = n;
+                    break;
+                case "--window":
+                    var size = Value();
+                    var parts = size.Split('x');
+                    if (parts.Length != 2
+                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                        || w < 320 || h < 180)
+                    {
+                        throw new ArgumentException($"--window needs WIDTHxHEIGHT of at least 320x180, not '{size}'.");
+                    }
+
+                    options.WindowWidth = w;
+                    options.WindowHeight = h;
+                    break;
+                default:
+                    throw new ArgumentException($"Unknown option '{arg}'. Try --help.");
+            }
+        }
+
+        if (options.Headless && options.Frames == null && !options.Help)
+        {
+            throw new ArgumentException("--headless needs --frames N.");
+        }
+
+        if (options.Frames == null && (options.InputFile != null || options.ReportFile != null || options.ScreenshotFile != null))
+        {
+            throw new ArgumentException("--input, --report and --screenshot go with --frames N.");
+        }
+
+        if (options.Headless && options.ScreenshotFile != null)
+        {
+            throw new ArgumentException("--screenshot needs the window: leave out --headless.");
+        }
+
+        return options;
+    }
+}

@@ -1,0 +1,7 @@
+namespace SolvoEnumerations;
+
+public enum DirectionsXAxisEnum
+{
+    Left = 0,
+    Right = 1,
+}
