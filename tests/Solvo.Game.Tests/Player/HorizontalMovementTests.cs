@@ -1,0 +1,177 @@
+using System.Numerics;
+using Solvo.Game.Player;
+using Solvo.Game.Tests.Support;
+using SolvoEnumerations;
+using static Solvo.Game.Tests.Support.Character;
+
+namespace Solvo.Game.Tests.Player;
+
+public sealed class HorizontalMovementTests
+{
+    private static (GameStage Game, Character Hero) OnGround(Action<PlayerHorizontalMovement>? tune = null)
+    {
+        var game = new GameStage();
+        game.Ground(new Vector2(0, -0.5f), new Vector2(200, 1));
+        var hero = new Character(game, new Vector2(0, 0.51f), tune);
+        return (game, hero);
+    }
+
+    [Fact]
+    public void WithBothDirectionControlsNothingMovesUntilOneIsHeld()
+    {
+        var (game, hero) = OnGround();
+        game.Step(10);
+        Assert.False(Flag(PlayerStatesEnum.PlayerStartedToMove));
+        Assert.Equal(0f, hero.Velocity.X);
+
+        game.Input.Press(game.NextFrame, "right");
+        game.Step();
+        Assert.True(Flag(PlayerStatesEnum.PlayerStartedToMove));
+        Assert.Equal(Speed, hero.Velocity.X);
+    }
+
+    [Fact]
+    public void HeldLeftRunsLeftAndTurnsTheCharacter()
+    {
+        var (game, hero) = OnGround();
+        game.Input.Press(1, "left");
+        game.Step(30);
+
+        Assert.True(hero.Root.Position.X < -2f);
+        Assert.True(hero.Root.LocalScale.X < 0f);
+        Assert.True(Flag(PlayerStatesEnum.PlayerDirectionIsLeft));
+        Assert.False(Flag(PlayerStatesEnum.PlayerDirectionIsRight));
+        Assert.Equal(DirectionsXAxisEnum.Left, hero.Movement.currentDirection);
+    }
+
+    [Fact]
+    public void ConstantRunStartedByAControlIgnoresTheRightControl()
+    {
+        var (game, hero) = OnGround(m =>
+        {
+            m.canMoveToLeft = false;
+            m.canMoveToRight = false;
+            m.constantVelocityRight = true;
+            m.startConstantVelocityWithInput = true;
+        });
+        game.Input.Press(1, "right").Release(3, "right");
+        game.Step(5);
+        Assert.Equal(0f, hero.Velocity.X);
+        Assert.False(Flag(PlayerStatesEnum.PlayerStartedToMove));
+
+        game.Input.Press(game.NextFrame, "return");
+        game.Step(10);
+        Assert.Equal(Speed, hero.Velocity.X);
+        Assert.True(Flag(PlayerStatesEnum.PlayerStartedToMove));
+    }
+
+    [Fact]
+    public void ReleasingWithoutBrakingStopsInThatFrameAndKeepsTheVerticalSpeed()
+    {
+        var game = new GameStage();
+        var hero = new Character(game, new Vector2(0, 50));
+        game.Input.Press(1, "right");
+        game.Step(5);
+        var vy = hero.Velocity.Y;
+        game.Input.Release(game.NextFrame, "right");
+        hero.Body.gravityScale = 0f;
+        game.Step();
+
+        Assert.Equal(0f, hero.Velocity.X);
+        Assert.Equal(vy, hero.Velocity.Y, 3);
+    }
+
+    [Fact]
+    public void BrakingAlongTheCurveReachesZeroAtTheFourthPhysicsStep()
+    {
+        var game = new GameStage();
+        var hero = new Character(game, new Vector2(0, 50), m =>
+        {
+            m.constantReductionOfVelocity = true;
+            m.speedToReduceVelocity = 12.5f;
+        });
+        hero.Body.gravityScale = 0f;
+        game.Input.Press(1, "right").Release(3, "right");
+        game.Step(4);
+
+        var speeds = new List<float>();
+        for (var i = 0; i < 4; i++)
+        {
+            game.Step();
+            speeds.Add(hero.Velocity.X / Speed);
+        }
+
+        Assert.Equal(new[] { 0.75f, 0.375f, 0.09375f, 0f }, speeds.Select(s => MathF.Round(s, 5)));
+        Assert.False(hero.Movement.startToReduceVelocityInX);
+    }
+
+    [Fact]
+    public void CrouchedOnTheGroundTheControlsDoNotMoveButInTheAirTheyMayWhenAllowed()
+    {
+        var (game, hero) = OnGround(m => m.canMoveIfJumpingCrouched = true);
+        game.Input.Press(1, "down");
+        game.Step(10);
+        game.Input.Press(game.NextFrame, "right");
+        game.Step(10);
+        Assert.True(Flag(PlayerStatesEnum.PlayerIsCrouchedDown));
+        Assert.True(MathF.Abs(hero.Velocity.X) < 0.01f);
+
+        hero.Root.Position = new Vector3(0, 20, 0);
+        game.Step(3);
+        Assert.False(Flag(PlayerStatesEnum.PlayerIsGrounded));
+        Assert.Equal(Speed, hero.Velocity.X);
+    }
+
+    [Fact]
+    public void WithNoTurningThePictureNeverMirrorsAndTheFlagsStay()
+    {
+        var (game, hero) = OnGround(m => m.howToChangeDirection = PlayerHorizontalMovement.HowToChangeDirection.None);
+        game.Input.Press(1, "left");
+        game.Step(10);
+
+        Assert.True(hero.Root.LocalScale.X > 0f);
+        Assert.True(Flag(PlayerStatesEnum.PlayerDirectionIsRight));
+        Assert.False(Flag(PlayerStatesEnum.PlayerDirectionIsLeft));
+        Assert.Equal(-Speed, hero.Velocity.X);
+    }
+
+    [Fact]
+    public void OnAMountTheMovementAndJumpSwitchThemselvesOff()
+    {
+        var game = new GameStage();
+        var mount = new Character(game, new Vector2(0, 50), tag: Tags.Mount);
+        game.Step(2);
+
+        Assert.False(mount.Movement.Enabled);
+        Assert.False(mount.Jump.Enabled);
+    }
+
+    [Fact]
+    public void TheSavedTuningIsTakenAtCreation()
+    {
+        var game = new GameStage();
+        var hero = new Character(game, new Vector2(0, 50), m => m.gradualVelocity = true);
+        hero.Movement.velocity = 99f;
+
+        Assert.Equal(Speed, hero.Movement.originalVelocity);
+        Assert.True(hero.Movement.originalGradualVelocity);
+        Assert.Equal(1f, hero.Movement.originalRigidbodyGravity);
+    }
+
+    [Fact]
+    public void TheRampEasesInAndReachesFullSpeed()
+    {
+        var (game, hero) = OnGround(m =>
+        {
+            m.gradualVelocity = true;
+            m.speedToIncreaseVelocity = 2f;
+        });
+        game.Input.Press(1, "right");
+        game.Step(3);
+        var early = hero.Velocity.X;
+        game.Step(40);
+
+        Assert.InRange(early, 0.01f, Speed * 0.5f);
+        Assert.Equal(Speed, hero.Velocity.X, 3);
+    }
+}
