@@ -179,9 +179,22 @@ public sealed class PhysicsWorld
                 body.SyncedVersion = version;
             }
 
-            native.LinearDamping = body.linearDrag;
-            native.FixedRotation = body.fixedRotation;
-            native.IgnoreGravity = body.gravityScale == 0f;
+            // Settings are copied only when they differ: some engine setters reset mass data or wake the body.
+            if (native.LinearDamping != body.linearDrag)
+            {
+                native.LinearDamping = body.linearDrag;
+            }
+
+            if (native.FixedRotation != body.fixedRotation)
+            {
+                native.FixedRotation = body.fixedRotation;
+            }
+
+            var floats = body.gravityScale == 0f;
+            if (native.IgnoreGravity != floats)
+            {
+                native.IgnoreGravity = floats;
+            }
         }
 
         foreach (var collider in _staticColliders)
