@@ -11,13 +11,25 @@ public sealed class AssetSlot<T>
     where T : class
 {
     private readonly string _path;
+    private readonly Action<T>? _onLoaded;
     private IResourceStore? _loadedFrom;
     private T? _value;
 
-    public AssetSlot(string path)
+    /// <param name="path">Resource path of the asset ("Data/WeaponFactory").</param>
+    /// <param name="onLoaded">
+    /// Runs after each load that found the asset. The asset is already kept when it runs, so the step may
+    /// read <see cref="Value"/> again without loading twice.
+    /// </param>
+    public AssetSlot(string path, Action<T>? onLoaded = null)
     {
         _path = path;
+        _onLoaded = onLoaded;
     }
+
+    public string Path => _path;
+
+    /// <summary>The asset kept by the last load, without loading; null before the first load or when it was missing.</summary>
+    public T? Kept => _value;
 
     public T? Value
     {
@@ -28,6 +40,10 @@ public sealed class AssetSlot<T>
             {
                 _value = store.Load<T>(_path);
                 _loadedFrom = store;
+                if (_value != null)
+                {
+                    _onLoaded?.Invoke(_value);
+                }
             }
 
             return _value;
