@@ -253,10 +253,11 @@ public sealed class Scenelet
     internal void RemoveChildForDestroy(Scenelet child) => _children.Remove(child);
 
     public T Add<T>()
-        where T : Component, new() => (T)Add(new T());
+        where T : Component, new() => Add(new T());
 
     /// <summary>Attaches a component. On a live object it runs its created and enabled hooks at once.</summary>
-    public Component Add(Component component)
+    public T Add<T>(T component)
+        where T : Component
     {
         if (component.Scenelet != null && component.Scenelet != this)
         {

@@ -32,8 +32,8 @@ internal sealed class Character
             playerCanCrouchDown = true,
             inputControlToCrouchDown = Controls.Crouch,
             inputControlToStartConstantVelocity = Controls.Start,
-        }) as PlayerHorizontalMovement;
-        Jump = (PlayerJump)Root.Add(new PlayerJump
+        });
+        Jump = Root.Add(new PlayerJump
         {
             groundChecker = feet,
             jumpForce = JumpForce,
@@ -50,7 +50,7 @@ internal sealed class Character
 
     public PlayerComponent Player { get; }
 
-    public PlayerHorizontalMovement Movement { get; } = null!;
+    public PlayerHorizontalMovement Movement { get; }
 
     public PlayerJump Jump { get; }
 

@@ -1,0 +1,29 @@
+using Solvo.Desktop.Cli;
+
+namespace Solvo.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Options options;
+        try
+        {
+            options = Options.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(Options.Usage);
+            return 0;
+        }
+
+        Console.Error.WriteLine("The game window is not part of this build yet; use --headless --frames N.");
+        return 2;
+    }
+}
