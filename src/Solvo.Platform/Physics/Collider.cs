@@ -38,8 +38,6 @@ public abstract class Collider : Component
     /// <summary>The engine body of a collider with no <see cref="PhysicsBody"/>: a static body at the object.</summary>
     internal AetherBody? OwnStaticBody { get; private set; }
 
-    internal long SyncedVersion { get; set; } = -1;
-
     /// <summary>Rebuilds the shape after a field that shapes it (size, radius, points, offset) has changed.</summary>
     public void Refresh()
     {
@@ -80,8 +78,6 @@ public abstract class Collider : Component
             body = OwnStaticBody;
             var scale = Scenelet.WorldScale;
             toBody = p => new Vector2(p.X * scale.X, p.Y * scale.Y);
-            SyncedVersion = Scenelet.ChainTransformVersion;
-            physics.TrackStatic(this);
         }
 
         var worldScale = Scenelet.WorldScale;
@@ -114,7 +110,6 @@ public abstract class Collider : Component
 
         if (OwnStaticBody != null)
         {
-            physics?.UntrackStatic(this);
             physics?.RemoveNative(OwnStaticBody);
             OwnStaticBody = null;
         }

@@ -12,21 +12,52 @@ namespace Solvo.Platform.Physics;
 /// </summary>
 public sealed class PhysicsBody : Component
 {
-    /// <summary>Multiplies the world's gravity for this body; 0 makes it float.</summary>
-    public float gravityScale = 1f;
-
-    /// <summary>Slows the body down: each step its velocity is divided by (1 + step × drag).</summary>
-    public float linearDrag;
-
-    public bool fixedRotation;
-
+    private float _gravityScale = 1f;
+    private float _linearDrag;
+    private bool _fixedRotation;
     private BodyKind _kind = BodyKind.Dynamic;
     private float _mass = 1f;
     private Vector2 _velocity;
 
     internal AetherBody? Native { get; private set; }
 
-    internal long SyncedVersion { get; set; } = -1;
+    /// <summary>Multiplies the world's gravity for this body; 0 makes it float.</summary>
+    public float gravityScale
+    {
+        get => _gravityScale;
+        set
+        {
+            _gravityScale = value;
+            ApplyGravityScale();
+        }
+    }
+
+    /// <summary>Slows the body down: each step its velocity is divided by (1 + step × drag).</summary>
+    public float linearDrag
+    {
+        get => _linearDrag;
+        set
+        {
+            _linearDrag = value;
+            if (Native != null)
+            {
+                Native.LinearDamping = value;
+            }
+        }
+    }
+
+    public bool fixedRotation
+    {
+        get => _fixedRotation;
+        set
+        {
+            _fixedRotation = value;
+            if (Native != null)
+            {
+                Native.FixedRotation = value;
+            }
+        }
+    }
 
     public BodyKind bodyType
     {
@@ -99,7 +130,6 @@ public sealed class PhysicsBody : Component
         var current = Scenelet.Position;
         Scenelet.Position = new Vector3(position, current.Z);
         Native?.SetTransform(position.ToAether(), Native.Rotation);
-        SyncedVersion = Scenelet.ChainTransformVersion;
     }
 
     protected internal override void OnEnabled()
@@ -107,6 +137,7 @@ public sealed class PhysicsBody : Component
         EnsureNative();
         Native!.Enabled = true;
         Stage!.Physics.Track(this);
+        ApplyGravityScale();
     }
 
     protected internal override void OnDisabled()
@@ -138,11 +169,23 @@ public sealed class PhysicsBody : Component
         var position = Scenelet.Position;
         Native = Stage!.Physics.CreateNativeBody(new Vector2(position.X, position.Y), Scenelet.Rotation, ToNative(_kind));
         Native.Tag = this;
-        Native.FixedRotation = fixedRotation;
+        Native.FixedRotation = _fixedRotation;
+        Native.LinearDamping = _linearDrag;
         Native.LinearVelocity = _velocity.ToAether();
         Native.SleepingAllowed = true;
-        SyncedVersion = Scenelet.ChainTransformVersion;
+        ApplyGravityScale();
         return Native;
+    }
+
+    private void ApplyGravityScale()
+    {
+        if (Native == null)
+        {
+            return;
+        }
+
+        Native.IgnoreGravity = _gravityScale == 0f;
+        Stage?.Physics.SetOwnGravity(this, IsLive && _gravityScale != 0f && _gravityScale != 1f);
     }
 
     internal void ApplyMass()

@@ -22,9 +22,13 @@ public sealed class PhysicsWorld
     private readonly Stage _stage;
     private readonly World _world;
     private readonly List<PhysicsBody> _bodies = new();
-    private readonly List<Collider> _staticColliders = new();
     private readonly List<ContactEvent> _events = new();
-    private readonly List<TouchingPair> _touching = new();
+    private readonly Dictionary<(Collider, Collider), TouchingPair> _touching = new();
+    private readonly List<TouchingPair> _stayPairs = new();
+    private readonly List<PhysicsBody> _ownGravity = new();
+    private readonly List<Scenelet> _moved = new();
+    private bool _stayPairsStale;
+    private bool _pulling;
     private readonly HashSet<(Collider, Collider)> _ignored = new();
     private readonly CircleShape _queryCircle = new(0.5f, 1f);
     private readonly QueryReportFixtureDelegate _overlapCallback;
@@ -157,56 +161,80 @@ public sealed class PhysicsWorld
         }
     }
 
-    internal void Untrack(PhysicsBody body) => _bodies.Remove(body);
+    internal void Untrack(PhysicsBody body)
+    {
+        _bodies.Remove(body);
+        _ownGravity.Remove(body);
+    }
 
-    internal void TrackStatic(Collider collider) => _staticColliders.Add(collider);
+    /// <summary>Bodies whose gravity scale is neither 0 nor 1 get the difference added each step.</summary>
+    internal void SetOwnGravity(PhysicsBody body, bool own)
+    {
+        var listed = _ownGravity.Contains(body);
+        if (own && !listed)
+        {
+            _ownGravity.Add(body);
+        }
+        else if (!own && listed)
+        {
+            _ownGravity.Remove(body);
+        }
+    }
 
-    internal void UntrackStatic(Collider collider) => _staticColliders.Remove(collider);
+    /// <summary>An object was moved by code: its bodies, and those below it, teleport at the next step.</summary>
+    internal void NoteMoved(Scenelet scenelet)
+    {
+        if (_pulling || scenelet.MovedPending)
+        {
+            return;
+        }
 
-    /// <summary>Teleports every body whose object was moved by code or by a parent since the last step.</summary>
+        scenelet.MovedPending = true;
+        _moved.Add(scenelet);
+    }
+
+    /// <summary>Which components take contact calls changed: the stay list is rebuilt before its next use.</summary>
+    internal void ContactListenersChanged() => _stayPairsStale = true;
+
+    /// <summary>Teleports the bodies of every object that code or a parent moved since the last step.</summary>
     internal void PushMovedTransforms()
     {
-        foreach (var body in _bodies)
+        for (var i = 0; i < _moved.Count; i++)
         {
-            var native = body.Native!;
-            var scenelet = body.Scenelet;
-            var version = scenelet.ChainTransformVersion;
-            if (version != body.SyncedVersion)
+            var scenelet = _moved[i];
+            scenelet.MovedPending = false;
+            if (!scenelet.IsDestroyed)
             {
-                var p = scenelet.Position;
-                native.SetTransform(new AetherVector(p.X, p.Y), scenelet.Rotation);
-                native.Awake = true;
-                body.SyncedVersion = version;
-            }
-
-            // Settings are copied only when they differ: some engine setters reset mass data or wake the body.
-            if (native.LinearDamping != body.linearDrag)
-            {
-                native.LinearDamping = body.linearDrag;
-            }
-
-            if (native.FixedRotation != body.fixedRotation)
-            {
-                native.FixedRotation = body.fixedRotation;
-            }
-
-            var floats = body.gravityScale == 0f;
-            if (native.IgnoreGravity != floats)
-            {
-                native.IgnoreGravity = floats;
+                Teleport(scenelet);
             }
         }
 
-        foreach (var collider in _staticColliders)
+        _moved.Clear();
+    }
+
+    private static void Teleport(Scenelet scenelet)
+    {
+        var components = scenelet.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            var scenelet = collider.Scenelet;
-            var version = scenelet.ChainTransformVersion;
-            if (version != collider.SyncedVersion)
+            switch (components[i])
             {
-                var p = scenelet.Position;
-                collider.OwnStaticBody!.SetTransform(new AetherVector(p.X, p.Y), scenelet.Rotation);
-                collider.SyncedVersion = version;
+                case PhysicsBody { Native: { } native }:
+                    var p = scenelet.Position;
+                    native.SetTransform(new AetherVector(p.X, p.Y), scenelet.Rotation);
+                    native.Awake = true;
+                    break;
+                case Collider { OwnStaticBody: { } own }:
+                    var q = scenelet.Position;
+                    own.SetTransform(new AetherVector(q.X, q.Y), scenelet.Rotation);
+                    break;
             }
+        }
+
+        var children = scenelet.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Teleport(children[i]);
         }
     }
 
@@ -215,11 +243,11 @@ public sealed class PhysicsWorld
         _stepNumber++;
 
         // The engine knows one gravity; a body's own scale adds the difference.
-        foreach (var body in _bodies)
+        foreach (var body in _ownGravity)
         {
             var native = body.Native!;
             var scale = body.gravityScale;
-            if (scale != 1f && scale != 0f && native.BodyType == BodyType.Dynamic)
+            if (native.BodyType == BodyType.Dynamic && native.Enabled)
             {
                 var v = native.LinearVelocity;
                 native.LinearVelocity = new AetherVector(v.X + _gravity.X * (scale - 1f) * dt, v.Y + _gravity.Y * (scale - 1f) * dt);
@@ -232,6 +260,7 @@ public sealed class PhysicsWorld
     /// <summary>Writes body positions back into their objects; that write does not count as a move by code.</summary>
     internal void PullBodyTransforms()
     {
+        _pulling = true;
         foreach (var body in _bodies)
         {
             var native = body.Native!;
@@ -248,9 +277,9 @@ public sealed class PhysicsWorld
             {
                 scenelet.Rotation = native.Rotation;
             }
-
-            body.SyncedVersion = scenelet.ChainTransformVersion;
         }
+
+        _pulling = false;
     }
 
     /// <summary>Delivers this step's contacts: every begin, then a stay for each pair still touching, then every end.</summary>
@@ -266,9 +295,14 @@ public sealed class PhysicsWorld
             }
         }
 
-        for (var i = 0; i < _touching.Count; i++)
+        if (_stayPairsStale)
         {
-            var pair = _touching[i];
+            RebuildStayPairs();
+        }
+
+        for (var i = 0; i < _stayPairs.Count; i++)
+        {
+            var pair = _stayPairs[i];
             if (pair.SinceStep < _stepNumber)
             {
                 Dispatch(pair.A, pair.B, pair.Trigger, ContactPhase.Stay, Vector2.Zero);
@@ -294,10 +328,34 @@ public sealed class PhysicsWorld
             var trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
             contact.GetWorldManifold(out var normal, out _);
             _events.Add(new ContactEvent(a, b, trigger, true, normal.ToNumerics()));
-            _touching.Add(new TouchingPair(a, b, trigger, _stepNumber));
+            var pair = new TouchingPair(a, b, trigger, _stepNumber);
+            _touching[Key(a, b)] = pair;
+            if (Listens(pair))
+            {
+                _stayPairs.Add(pair);
+            }
         }
 
         return true;
+    }
+
+    // Only pairs with a side that takes contact calls need a stay call every step.
+    private static bool Listens(TouchingPair pair) => Listens(pair.A) || Listens(pair.B);
+
+    private static bool Listens(Collider collider) =>
+        collider.Scenelet.ContactListeners > 0 || (collider.AttachedBody?.Scenelet.ContactListeners ?? 0) > 0;
+
+    private void RebuildStayPairs()
+    {
+        _stayPairsStale = false;
+        _stayPairs.Clear();
+        foreach (var pair in _touching.Values)
+        {
+            if (Listens(pair))
+            {
+                _stayPairs.Add(pair);
+            }
+        }
     }
 
     private void OnEndContact(AetherContact contact)
@@ -307,14 +365,13 @@ public sealed class PhysicsWorld
             return;
         }
 
-        for (var i = 0; i < _touching.Count; i++)
+        if (_touching.Remove(Key(a, b), out var pair))
         {
-            var pair = _touching[i];
-            if ((pair.A == a && pair.B == b) || (pair.A == b && pair.B == a))
+            _events.Add(new ContactEvent(a, b, pair.Trigger, false, Vector2.Zero));
+            var index = _stayPairs.IndexOf(pair);
+            if (index >= 0)
             {
-                _touching.RemoveAt(i);
-                _events.Add(new ContactEvent(a, b, pair.Trigger, false, Vector2.Zero));
-                return;
+                _stayPairs.RemoveAt(index);
             }
         }
     }
@@ -338,14 +395,13 @@ public sealed class PhysicsWorld
     private static void DispatchSide(Collider self, Collider other, bool trigger, ContactPhase phase, Vector2 normal)
     {
         var target = self.Scenelet;
-        if (target.IsDestroyed)
+        if (target.ContactListeners > 0 && !target.IsDestroyed)
         {
-            return;
+            DispatchTo(target, self, other, trigger, phase, normal);
         }
 
-        DispatchTo(target, self, other, trigger, phase, normal);
         var bodyObject = self.AttachedBody?.Scenelet;
-        if (bodyObject != null && bodyObject != target && !bodyObject.IsDestroyed)
+        if (bodyObject != null && bodyObject != target && bodyObject.ContactListeners > 0 && !bodyObject.IsDestroyed)
         {
             DispatchTo(bodyObject, self, other, trigger, phase, normal);
         }

@@ -25,6 +25,11 @@ public abstract class Component
 {
     private bool _enabled = true;
 
+    protected Component()
+    {
+        TypeInfo = ComponentTypeInfo.Of(GetType());
+    }
+
     /// <summary>The object this component is attached to.</summary>
     public Scenelet Scenelet { get; internal set; } = null!;
 
@@ -62,7 +67,7 @@ public abstract class Component
 
     internal long LiveSequence { get; set; }
 
-    internal ComponentTypeInfo TypeInfo => ComponentTypeInfo.Of(GetType());
+    internal ComponentTypeInfo TypeInfo { get; }
 
     public string Tag => Scenelet.Tag;
 

@@ -179,6 +179,12 @@ internal sealed class Lifecycle
         {
             PhysicsStep.Add(component);
         }
+
+        if (info.HasContactHooks)
+        {
+            component.Scenelet.ContactListeners++;
+            _stage.Physics.ContactListenersChanged();
+        }
     }
 
     private void Unregister(Component component)
@@ -197,6 +203,12 @@ internal sealed class Lifecycle
         if (info.HasPhysicsStep)
         {
             PhysicsStep.Remove(component);
+        }
+
+        if (info.HasContactHooks)
+        {
+            component.Scenelet.ContactListeners--;
+            _stage.Physics.ContactListenersChanged();
         }
     }
 }

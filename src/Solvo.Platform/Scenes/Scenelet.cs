@@ -52,11 +52,14 @@ public sealed class Scenelet
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>How many live components of this object take contact calls; contacts skip objects with none.</summary>
+    internal int ContactListeners { get; set; }
+
     /// <summary>Kept when the stage loads another scene.</summary>
     public bool SurvivesSceneLoads { get; internal set; }
 
-    /// <summary>Counts every change of this object's own transform or parent; physics compares it to notice teleports.</summary>
-    internal int TransformVersion { get; private set; }
+    /// <summary>Set while this object waits in the physics' list of moved objects.</summary>
+    internal bool MovedPending { get; set; }
 
     public bool ActiveSelf => _activeSelf;
 
@@ -82,7 +85,7 @@ public sealed class Scenelet
         set
         {
             _localPosition = value;
-            TransformVersion++;
+            Moved();
         }
     }
 
@@ -92,7 +95,7 @@ public sealed class Scenelet
         set
         {
             _localRotation = value;
-            TransformVersion++;
+            Moved();
         }
     }
 
@@ -102,7 +105,7 @@ public sealed class Scenelet
         set
         {
             _localScale = value;
-            TransformVersion++;
+            Moved();
         }
     }
 
@@ -150,21 +153,6 @@ public sealed class Scenelet
 
     /// <summary>The product of the scales along the parent chain.</summary>
     public Vector3 WorldScale => Parent == null ? _localScale : Parent.WorldScale * _localScale;
-
-    /// <summary>Counts this object's and every ancestor's transform changes, so a moved parent is noticed too.</summary>
-    internal long ChainTransformVersion
-    {
-        get
-        {
-            long sum = 0;
-            for (var s = this; s != null; s = s.Parent)
-            {
-                sum += s.TransformVersion;
-            }
-
-            return sum;
-        }
-    }
 
     /// <summary>Sets active; on a live stage this runs the enable or disable hooks of the subtree.</summary>
     public void SetActive(bool active)
@@ -221,7 +209,7 @@ public sealed class Scenelet
             Rotation = worldRotation;
         }
 
-        TransformVersion++;
+        Moved();
         Stage?.Lifecycle.RefreshSubtree(this);
     }
 
@@ -370,6 +358,9 @@ public sealed class Scenelet
     public string PathName => Parent == null ? Name : Parent.PathName + "/" + Name;
 
     public override string ToString() => PathName;
+
+    // Code (or a parent) moved this object: its bodies teleport at the next physics step.
+    private void Moved() => Stage?.Physics.NoteMoved(this);
 
     private static Vector2 Rotate(Vector2 v, float radians)
     {
