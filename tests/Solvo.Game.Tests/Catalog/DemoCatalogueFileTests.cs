@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Solvo.Game.Catalog;
+using Solvo.Game.Save;
 using SolvoEnumerations;
 
 namespace Solvo.Game.Tests.Catalog;
@@ -14,6 +15,7 @@ public sealed class DemoCatalogueFileTests
     private static readonly JsonSerializerOptions Strict = new()
     {
         IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
     };
@@ -25,6 +27,7 @@ public sealed class DemoCatalogueFileTests
         typeof(WeaponFactory),
         typeof(ClothingFactory),
         typeof(OptionsOfPowers),
+        typeof(LevelsManager),
     };
 
     [Theory]
@@ -90,6 +93,24 @@ public sealed class DemoCatalogueFileTests
         Assert.Equal(Enum.GetValues<PowersEnum>().Length, times.Count());
         Assert.All(times, seconds => Assert.True(seconds > 0));
         Assert.All(uses, count => Assert.True(count > 0));
+    }
+
+    [Fact]
+    public void Meadow_has_five_levels_and_the_bonus_and_Caverns_four_with_only_the_first_level_start_unlocked()
+    {
+        var levels = Read<LevelsManager>();
+
+        Assert.Equal(3, levels.world.Count);
+        Assert.All(levels.world, world => Assert.Equal("", world.level[0].sceneName));
+        Assert.Equal(
+            new[] { "World1-Level1", "World1-Level2", "World1-Level3", "World1-Level4", "World1-Level5", "World1-Bonus" },
+            levels.world[1].level.Skip(1).Select(level => level.sceneName));
+        Assert.Equal(
+            new[] { "World2-Level1", "World2-Level2", "World2-Level3", "World2-Level4" },
+            levels.world[2].level.Skip(1).Select(level => level.sceneName));
+        var startUnlocked = levels.world.SelectMany((world, w) => world.level.Select((level, l) => (w, l, level.startUnlocked)))
+            .Where(entry => entry.startUnlocked);
+        Assert.Equal(new[] { (1, 1, true) }, startUnlocked);
     }
 
     private static T Read<T>() => (T)Read(typeof(T));
