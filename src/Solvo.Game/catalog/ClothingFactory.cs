@@ -1,11 +1,15 @@
 using Solvo.Game.Common;
+using Solvo.Platform.Scenes;
 
 namespace Solvo.Game.Catalog;
 
 /// <summary>The clothing catalogue: categories (one item of each is worn) and every item.</summary>
 public sealed class ClothingFactory
 {
-    private static readonly AssetSlot<ClothingFactory> Slot = new("Data/" + nameof(ClothingFactory));
+    // Each load puts on the starting clothing, once per installation.
+    private static readonly AssetSlot<ClothingFactory> Slot = new(
+        "Data/" + nameof(ClothingFactory),
+        f => StartingClothing.Give(f, Stage.RequireCurrent.Settings, SolvoSavedData.ClothingInventory.PutItem));
 
     public List<string> itemCategories = new();
 

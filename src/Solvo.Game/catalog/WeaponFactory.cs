@@ -1,4 +1,5 @@
 using Solvo.Game.Common;
+using Solvo.Platform.Scenes;
 
 namespace Solvo.Game.Catalog;
 
@@ -9,7 +10,10 @@ namespace Solvo.Game.Catalog;
 /// </summary>
 public sealed class WeaponFactory
 {
-    private static readonly AssetSlot<WeaponFactory> Slot = new("Data/" + nameof(WeaponFactory));
+    // Each load hands out the starting weapons, once per installation.
+    private static readonly AssetSlot<WeaponFactory> Slot = new(
+        "Data/" + nameof(WeaponFactory),
+        f => StartingWeapons.Give(f, Stage.RequireCurrent.Settings, SolvoSavedData.WeaponInventory.Weapons.SetWeaponToInventory));
 
     public enum WeaponType
     {
