@@ -64,6 +64,8 @@ public sealed class AnimationMachineTests
         var (stage, machine, _, _) = Build();
         machine.SetBool("run", true);
         Assert.Equal("run", machine.CurrentState!.name);
+        machine.SetBool("run", false);
+        Assert.Equal("idle", machine.CurrentState!.name);
 
         machine.SetBool("hurt", true);
         Assert.Equal("hurt", machine.CurrentState!.name);
