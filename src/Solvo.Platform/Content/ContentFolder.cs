@@ -124,11 +124,56 @@ public sealed class ContentFolder
         }
         catch (JsonException e)
         {
-            var place = e.LineNumber is { } line
-                ? $"line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}"
-                : "";
-            throw new ContentException(file, place, "bad JSON: " + WithoutPosition(e.Message), e);
+            if (e.LineNumber is { } line)
+            {
+                throw new ContentException(file, Position(line, e.BytePositionInLine ?? 0), "bad JSON: " + WithoutPosition(e.Message), e);
+            }
+
+            // The parser does not say where a repeated key is: look for it.
+            if (FindRepeatedKey(bytes.Span) is { } repeated)
+            {
+                throw new ContentException(file, Position(repeated.Line, repeated.Column), $"bad JSON: the key '{repeated.Key}' is given twice in one object", e);
+            }
+
+            throw new ContentException(file, "", "bad JSON: " + e.Message, e);
         }
+    }
+
+    private static string Position(long line, long column) => $"line {line + 1}, position {column + 1}";
+
+    private static (string Key, long Line, long Column)? FindRepeatedKey(ReadOnlySpan<byte> bytes)
+    {
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var open = new Stack<HashSet<string>?>();
+        while (reader.Read())
+        {
+            switch (reader.TokenType)
+            {
+                case JsonTokenType.StartObject:
+                    open.Push(new HashSet<string>(StringComparer.Ordinal));
+                    break;
+                case JsonTokenType.StartArray:
+                    open.Push(null);
+                    break;
+                case JsonTokenType.EndObject:
+                case JsonTokenType.EndArray:
+                    open.Pop();
+                    break;
+                case JsonTokenType.PropertyName:
+                    var key = reader.GetString()!;
+                    if (open.Peek() is { } keys && !keys.Add(key))
+                    {
+                        var start = (int)reader.TokenStartIndex;
+                        var before = bytes[..start];
+                        var lineStart = before.LastIndexOf((byte)'\n') + 1;
+                        return (key, before.Count((byte)'\n'), start - lineStart);
+                    }
+
+                    break;
+            }
+        }
+
+        return null;
     }
 
     // The parser appends its own zero-based position; the place already says it, counted from 1.

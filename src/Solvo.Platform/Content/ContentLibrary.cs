@@ -8,8 +8,10 @@ namespace Solvo.Platform.Content;
 /// The templates and data assets of one content folder, each built once and kept. Scenes may be read
 /// on a worker thread while game code loads assets, so every build runs under one lock. A template or
 /// asset may refer to itself or to one that refers back (a bullet template that fires bullets): the
-/// one still being built is handed out. If a build fails, everything that was built as part of it is
-/// dropped again, so nothing kept points at a half-built object.
+/// one still being built is handed out. A template that a field names from inside another build is
+/// handed out as its (still empty) root object and built when that build is done, so the order in which
+/// templates are first needed never matters. If a build fails, everything that was built as part of it
+/// is dropped again, so nothing kept points at a half-built object.
 /// </summary>
 internal sealed class ContentLibrary
 {
@@ -18,6 +20,8 @@ internal sealed class ContentLibrary
     private readonly object _sync = new();
     private readonly Dictionary<string, Scenelet> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Scenelet?> _templatesBuilding = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Scenelet> _templatesPromised = new(StringComparer.Ordinal);
+    private readonly Queue<string> _promisedOrder = new();
     private readonly Dictionary<string, object> _assets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> _assetsBuilding = new(StringComparer.Ordinal);
     private readonly List<(bool IsTemplate, string Key)> _builtThisRound = new();
@@ -74,12 +78,31 @@ internal sealed class ContentLibrary
     {
         lock (_sync)
         {
+            if (_templates.TryGetValue(name, out var built))
+            {
+                return built;
+            }
+
             if (_templatesBuilding.TryGetValue(name, out var building) && building != null)
             {
                 return building;
             }
 
-            return Template(name);
+            if (_depth == 0)
+            {
+                return Template(name);
+            }
+
+            if (_templatesPromised.TryGetValue(name, out var promised))
+            {
+                return promised;
+            }
+
+            CheckTemplateFile(name);
+            promised = new Scenelet(name);
+            _templatesPromised.Add(name, promised);
+            _promisedOrder.Enqueue(name);
+            return promised;
         }
     }
 
@@ -122,6 +145,12 @@ internal sealed class ContentLibrary
             return built;
         }
 
+        CheckTemplateFile(name);
+        return InRound(() => BuildTemplate(name));
+    }
+
+    private void CheckTemplateFile(string name)
+    {
         if (!ContentFolder.IsSafePath(name))
         {
             throw new ValueProblem($"'{name}' is not a template name inside the content folder");
@@ -131,19 +160,18 @@ internal sealed class ContentLibrary
         {
             throw new ValueProblem($"there is no template '{name}' (no file {TemplateFile(name)})");
         }
-
-        return InRound(() => BuildTemplate(name));
     }
 
     private Scenelet BuildTemplate(string name)
     {
         var file = TemplateFile(name);
-        _templatesBuilding[name] = null;
+        _templatesPromised.Remove(name, out var into);
+        _templatesBuilding[name] = into;
         try
         {
             using var document = Folder.ReadJson(file);
             var reader = new ObjectTreeReader(file, this, isTemplate: true);
-            var root = reader.ReadTemplate(document.RootElement, name, made => _templatesBuilding[name] = made);
+            var root = reader.ReadTemplate(document.RootElement, name, into, made => _templatesBuilding[name] = made);
             _templates[name] = root;
             _builtThisRound.Add((true, name));
             return root;
@@ -190,6 +218,14 @@ internal sealed class ContentLibrary
             var result = build();
             if (_depth == 1)
             {
+                while (_promisedOrder.TryDequeue(out var promised))
+                {
+                    if (_templatesPromised.ContainsKey(promised))
+                    {
+                        BuildTemplate(promised);
+                    }
+                }
+
                 _builtThisRound.Clear();
             }
 
@@ -212,6 +248,8 @@ internal sealed class ContentLibrary
                 }
 
                 _builtThisRound.Clear();
+                _templatesPromised.Clear();
+                _promisedOrder.Clear();
             }
 
             throw;

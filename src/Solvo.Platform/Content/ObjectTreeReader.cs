@@ -72,10 +72,13 @@ internal sealed class ObjectTreeReader : ReadScope
         return _roots;
     }
 
-    /// <summary>A template file: one object, named after the file unless it says otherwise.</summary>
-    public Scenelet ReadTemplate(JsonElement document, string templateName, Action<Scenelet> rootMade)
+    /// <summary>
+    /// A template file: one object, named after the file unless it says otherwise. With <paramref name="into"/>
+    /// (an empty object handed out before the template was built) that object becomes the root.
+    /// </summary>
+    public Scenelet ReadTemplate(JsonElement document, string templateName, Scenelet? into, Action<Scenelet> rootMade)
     {
-        var root = ReadObject(document, null, "", templateName, rootMade);
+        var root = ReadObject(document, null, "", templateName, rootMade, into);
         _roots.Add(root);
         ApplyPending();
         return root;
@@ -104,7 +107,8 @@ internal sealed class ObjectTreeReader : ReadScope
         return Descend(top.First, names, 1, path);
     }
 
-    private Scenelet ReadObject(JsonElement element, Scenelet? parent, string where, string? defaultName, Action<Scenelet>? made)
+    private Scenelet ReadObject(
+        JsonElement element, Scenelet? parent, string where, string? defaultName, Action<Scenelet>? made, Scenelet? into = null)
     {
         if (element.ValueKind != JsonValueKind.Object)
         {
@@ -139,15 +143,16 @@ internal sealed class ObjectTreeReader : ReadScope
                 throw Fail(Join(ChildPath(parent, name ?? templateName), "template"), p.Problem);
             }
 
-            scenelet = SceneletCopier.Copy(source);
-            if (name != null)
+            scenelet = SceneletCopier.Copy(source, into);
+            if ((name ?? defaultName) is { } ownName)
             {
-                scenelet.Name = name;
+                scenelet.Name = ownName;
             }
         }
         else
         {
-            scenelet = new Scenelet(name ?? defaultName ?? throw Fail(where, "an object needs a \"name\""));
+            scenelet = into ?? new Scenelet();
+            scenelet.Name = name ?? defaultName ?? throw Fail(where, "an object needs a \"name\"");
         }
 
         made?.Invoke(scenelet);
