@@ -179,7 +179,9 @@ internal static class ValueConverters
     private delegate bool TryWhole(JsonElement value, out object result);
 
     private static double Number(JsonElement v) =>
-        v.ValueKind == JsonValueKind.Number ? v.GetDouble() : throw new ValueProblem(JsonText.Got("a number", v));
+        v.ValueKind != JsonValueKind.Number ? throw new ValueProblem(JsonText.Got("a number", v))
+        : v.TryGetDouble(out var d) && double.IsFinite(d) ? d
+        : throw new ValueProblem($"{JsonText.Describe(v)} is too large");
 
     private static ValueConverter Whole(TryWhole tryGet, decimal min, decimal max) => (v, _) =>
     {
@@ -208,7 +210,7 @@ internal static class ValueConverters
                 throw new ValueProblem(JsonText.Got(shape + " of numbers", item), $"[{i}]");
             }
 
-            result[i++] = (float)item.GetDouble();
+            result[i++] = (float)Number(item);
         }
 
         return result;
@@ -402,8 +404,19 @@ internal static class ValueConverters
 
     private static ValueConverter Unsupported(Type type) => (v, scope) =>
         scope.Library.TryGetReader(type, out var reader)
-            ? reader(v, new ContentValueContext(type, scope.Library.Folder))
+            ? ReadWith(reader, type, v, scope)
             : throw new ValueProblem($"a value of type {type.Name} cannot be set from content");
+
+    private static object? ReadWith(ContentValueReader reader, Type type, JsonElement v, ReadScope scope)
+    {
+        var value = reader(v, new ContentValueContext(type, scope.Library.Folder));
+        if (value == null ? type.IsValueType : !type.IsInstanceOfType(value))
+        {
+            throw new ValueProblem($"the reader for {type.Name} gave {(value == null ? "null" : "a " + value.GetType().Name)}");
+        }
+
+        return value;
+    }
 
     /// <summary>
     /// A class, record or struct of its own: a program's reader for the type if one was added; else, for a
@@ -418,7 +431,7 @@ internal static class ValueConverters
         {
             if (scope.Library.TryGetReader(type, out var reader))
             {
-                return reader(v, new ContentValueContext(type, scope.Library.Folder));
+                return ReadWith(reader, type, v, scope);
             }
 
             if (v.ValueKind == JsonValueKind.Null && !type.IsValueType)

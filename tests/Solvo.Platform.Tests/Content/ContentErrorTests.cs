@@ -49,6 +49,10 @@ public sealed class ContentErrorTests
             "Scenes/Test.json: A: ValueKinds.small: expected a whole number from 0 to 255, got 256"
         },
         {
+            """{ "name": "A", "components": [ { "type": "ValueKinds", "precise": 1e400 } ] }""",
+            "Scenes/Test.json: A: ValueKinds.precise: 1e400 is too large"
+        },
+        {
             """{ "name": "A", "components": [ { "type": "ValueKinds", "mood": "Sad" } ] }""",
             "Scenes/Test.json: A: ValueKinds.mood: expected one of Calm, Angry (or its number), got \"Sad\""
         },

@@ -98,4 +98,15 @@ public sealed class ReferenceTests
 
         Assert.Equal("Scenes/Test.json: A: ValueKinds.waypoint: unknown place", content.SceneError());
     }
+
+    [Fact]
+    public void AProgramReaderThatGivesTheWrongTypeIsReportedNotCrashed()
+    {
+        using var content = new ContentFixture(ContentFixture.SceneFile("Test", """
+            { "name": "A", "components": [ { "type": "ValueKinds", "route": [ "north" ] } ] }
+            """));
+        content.Loader.AddValueReader(typeof(Waypoint), (value, _) => value.GetString());
+
+        Assert.Equal("Scenes/Test.json: A: ValueKinds.route[0]: the reader for Waypoint gave a String", content.SceneError());
+    }
 }
