@@ -33,26 +33,19 @@ public sealed class JsonResourceStore : IResourceStore
         }
 
         string message;
-        if (!_library.AssetExists(path))
+        try
         {
-            message = ContentFolder.IsSafePath(path)
-                ? $"The asset '{path}' does not exist: there is no file {ContentLibrary.AssetFile(path)} in the content folder."
-                : $"The asset path '{path}' is not inside the content folder.";
+            return (T)_library.Asset(typeof(T), path);
         }
-        else
+        catch (ValueProblem p)
         {
-            try
-            {
-                return (T)_library.Asset(typeof(T), path);
-            }
-            catch (ValueProblem p)
-            {
-                message = $"{ContentLibrary.AssetFile(path)}: {p.Problem}";
-            }
-            catch (ContentException e)
-            {
-                message = e.Message;
-            }
+            message = !ContentFolder.IsSafePath(path) ? $"The asset path '{path}' is not inside the content folder."
+                : !_library.AssetExists(path) ? $"The asset '{path}' does not exist: there is no file {ContentLibrary.AssetFile(path)} in the content folder."
+                : $"{ContentLibrary.AssetFile(path)}: {p.Problem}";
+        }
+        catch (ContentException e)
+        {
+            message = e.Message;
         }
 
         lock (_sync)
