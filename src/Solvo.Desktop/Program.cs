@@ -1,3 +1,4 @@
+using Solvo.Desktop.Automation;
 using Solvo.Desktop.Cli;
 
 namespace Solvo.Desktop;
@@ -21,6 +22,11 @@ public static class Program
         {
             Console.WriteLine(Options.Usage);
             return 0;
+        }
+
+        if (options.Headless)
+        {
+            return HeadlessRun.Run(options, new GameSetup(options));
         }
 
         Console.Error.WriteLine("The game window is not part of this build yet; use --headless --frames N.");

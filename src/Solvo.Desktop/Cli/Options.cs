@@ -12,6 +12,7 @@ public sealed class Options
 
           --scene NAME        start in this scene instead of the main menu
           --data-dir DIR      keep saved progress and the log in DIR (default: the user's data folder)
+          --content DIR       read scenes, templates and catalogues from DIR (default: the game's content/)
           --window WxH        window size in pixels (default 1280x720)
           --fullscreen        start in full screen
           --headless          run without a window (needs --frames)
@@ -29,6 +30,8 @@ public sealed class Options
     public string? Scene { get; private set; }
 
     public string? DataDir { get; private set; }
+
+    public string? ContentDir { get; private set; }
 
     public int? Frames { get; private set; }
 
@@ -78,6 +81,9 @@ public sealed class Options
                     break;
                 case "--data-dir":
                     options.DataDir = Value();
+                    break;
+                case "--content":
+                    options.ContentDir = Value();
                     break;
                 case "--input":
                     options.InputFile = Value();

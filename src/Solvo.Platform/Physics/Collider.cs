@@ -53,9 +53,9 @@ public abstract class Collider : Component
     /// <summary>The shape in the space of the body that carries it; <paramref name="toBody"/> maps this object's space there.</summary>
     internal abstract Shape BuildShape(Func<Vector2, Vector2> toBody, Vector2 scale);
 
-    protected internal override void OnEnabled() => CreateNative();
+    protected override void OnEnabled() => CreateNative();
 
-    protected internal override void OnDisabled() => RemoveNative();
+    protected override void OnDisabled() => RemoveNative();
 
     private void CreateNative()
     {

@@ -132,7 +132,7 @@ public sealed class PhysicsBody : Component
         Native?.SetTransform(position.ToAether(), Native.Rotation);
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         EnsureNative();
         Native!.Enabled = true;
@@ -140,7 +140,7 @@ public sealed class PhysicsBody : Component
         ApplyGravityScale();
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         if (Native != null)
         {
@@ -150,7 +150,7 @@ public sealed class PhysicsBody : Component
         }
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (Native != null)
         {

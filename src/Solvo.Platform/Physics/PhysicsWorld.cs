@@ -443,12 +443,12 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static readonly Action<Component, Collider> TriggerBegin = static (c, o) => c.OnTriggerBegin(o);
-    private static readonly Action<Component, Collider> TriggerStay = static (c, o) => c.OnTriggerStay(o);
-    private static readonly Action<Component, Collider> TriggerEnd = static (c, o) => c.OnTriggerEnd(o);
-    private static readonly Action<Component, Contact> ContactBegin = static (c, o) => c.OnContactBegin(o);
-    private static readonly Action<Component, Contact> ContactStay = static (c, o) => c.OnContactStay(o);
-    private static readonly Action<Component, Contact> ContactEnd = static (c, o) => c.OnContactEnd(o);
+    private static readonly Action<Component, Collider> TriggerBegin = static (c, o) => c.CallTriggerBegin(o);
+    private static readonly Action<Component, Collider> TriggerStay = static (c, o) => c.CallTriggerStay(o);
+    private static readonly Action<Component, Collider> TriggerEnd = static (c, o) => c.CallTriggerEnd(o);
+    private static readonly Action<Component, Contact> ContactBegin = static (c, o) => c.CallContactBegin(o);
+    private static readonly Action<Component, Contact> ContactStay = static (c, o) => c.CallContactStay(o);
+    private static readonly Action<Component, Contact> ContactEnd = static (c, o) => c.CallContactEnd(o);
 
     private bool OverlapReport(Fixture fixture)
     {

@@ -83,64 +83,93 @@ public abstract class Component
 
     public void StopAllSequences() => Scenelet.Stage?.Sequences.StopAll(this);
 
-    protected internal virtual void OnCreated()
+    protected virtual void OnCreated()
     {
     }
 
-    protected internal virtual void OnEnabled()
+    protected virtual void OnEnabled()
     {
     }
 
-    protected internal virtual void OnDisabled()
+    protected virtual void OnDisabled()
     {
     }
 
-    protected internal virtual void OnFirstFrame()
+    protected virtual void OnFirstFrame()
     {
     }
 
-    protected internal virtual void OnFrame()
+    protected virtual void OnFrame()
     {
     }
 
-    protected internal virtual void OnAfterFrame()
+    protected virtual void OnAfterFrame()
     {
     }
 
     /// <summary>Runs every physics step, before the world steps; the clock's delta is the step length.</summary>
-    protected internal virtual void OnPhysicsStep()
+    protected virtual void OnPhysicsStep()
     {
     }
 
-    protected internal virtual void OnDestroyed()
+    protected virtual void OnDestroyed()
     {
     }
 
     /// <summary>A trigger collider of this object began to overlap <paramref name="other"/>, or the other way round.</summary>
-    protected internal virtual void OnTriggerBegin(Collider other)
+    protected virtual void OnTriggerBegin(Collider other)
     {
     }
 
-    protected internal virtual void OnTriggerStay(Collider other)
+    protected virtual void OnTriggerStay(Collider other)
     {
     }
 
-    protected internal virtual void OnTriggerEnd(Collider other)
+    protected virtual void OnTriggerEnd(Collider other)
     {
     }
 
     /// <summary>A solid collider of this object began to touch another solid collider.</summary>
-    protected internal virtual void OnContactBegin(Contact contact)
+    protected virtual void OnContactBegin(Contact contact)
     {
     }
 
-    protected internal virtual void OnContactStay(Contact contact)
+    protected virtual void OnContactStay(Contact contact)
     {
     }
 
-    protected internal virtual void OnContactEnd(Contact contact)
+    protected virtual void OnContactEnd(Contact contact)
     {
     }
+
+    // The stage calls hooks through these, so subclasses anywhere override plain protected hooks.
+    internal void CallCreated() => OnCreated();
+
+    internal void CallEnabled() => OnEnabled();
+
+    internal void CallDisabled() => OnDisabled();
+
+    internal void CallFirstFrame() => OnFirstFrame();
+
+    internal void CallFrame() => OnFrame();
+
+    internal void CallAfterFrame() => OnAfterFrame();
+
+    internal void CallPhysicsStep() => OnPhysicsStep();
+
+    internal void CallDestroyed() => OnDestroyed();
+
+    internal void CallTriggerBegin(Collider other) => OnTriggerBegin(other);
+
+    internal void CallTriggerStay(Collider other) => OnTriggerStay(other);
+
+    internal void CallTriggerEnd(Collider other) => OnTriggerEnd(other);
+
+    internal void CallContactBegin(Contact contact) => OnContactBegin(contact);
+
+    internal void CallContactStay(Contact contact) => OnContactStay(contact);
+
+    internal void CallContactEnd(Contact contact) => OnContactEnd(contact);
 
     /// <summary>Clears the run state of a freshly copied component, so the copy starts its own lifecycle.</summary>
     internal void ResetRunState(Scenelet owner)

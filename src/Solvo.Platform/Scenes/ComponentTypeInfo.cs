@@ -10,14 +10,14 @@ internal sealed class ComponentTypeInfo
 
     private ComponentTypeInfo(Type type)
     {
-        HasFirstFrame = Overrides(type, nameof(Component.OnFirstFrame));
-        HasFrame = Overrides(type, nameof(Component.OnFrame));
-        HasAfterFrame = Overrides(type, nameof(Component.OnAfterFrame));
-        HasPhysicsStep = Overrides(type, nameof(Component.OnPhysicsStep));
+        HasFirstFrame = Overrides(type, "OnFirstFrame");
+        HasFrame = Overrides(type, "OnFrame");
+        HasAfterFrame = Overrides(type, "OnAfterFrame");
+        HasPhysicsStep = Overrides(type, "OnPhysicsStep");
         HasContactHooks =
-            Overrides(type, nameof(Component.OnTriggerBegin)) || Overrides(type, nameof(Component.OnTriggerStay))
-            || Overrides(type, nameof(Component.OnTriggerEnd)) || Overrides(type, nameof(Component.OnContactBegin))
-            || Overrides(type, nameof(Component.OnContactStay)) || Overrides(type, nameof(Component.OnContactEnd));
+            Overrides(type, "OnTriggerBegin") || Overrides(type, "OnTriggerStay")
+            || Overrides(type, "OnTriggerEnd") || Overrides(type, "OnContactBegin")
+            || Overrides(type, "OnContactStay") || Overrides(type, "OnContactEnd");
         Order = type.GetCustomAttribute<RunOrderAttribute>(inherit: true)?.Order ?? 0;
     }
 

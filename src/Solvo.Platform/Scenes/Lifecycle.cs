@@ -39,7 +39,7 @@ internal sealed class Lifecycle
             if (!component.Created && !component.IsDestroyed && component.Scenelet.ActiveInHierarchy)
             {
                 component.Created = true;
-                _stage.Invoke(component, static c => c.OnCreated(), nameof(Component.OnCreated));
+                _stage.Invoke(component, static c => c.CallCreated(), "OnCreated");
             }
         }
 
@@ -54,7 +54,7 @@ internal sealed class Lifecycle
         if (component.Scenelet.ActiveInHierarchy && !component.Created)
         {
             component.Created = true;
-            _stage.Invoke(component, static c => c.OnCreated(), nameof(Component.OnCreated));
+            _stage.Invoke(component, static c => c.CallCreated(), "OnCreated");
         }
 
         RefreshLiveness(component);
@@ -76,13 +76,13 @@ internal sealed class Lifecycle
                 _firstFramePending.Add(component);
             }
 
-            _stage.Invoke(component, static c => c.OnEnabled(), nameof(Component.OnEnabled));
+            _stage.Invoke(component, static c => c.CallEnabled(), "OnEnabled");
         }
         else if (!shouldBeLive && component.IsLive)
         {
             component.IsLive = false;
             Unregister(component);
-            _stage.Invoke(component, static c => c.OnDisabled(), nameof(Component.OnDisabled));
+            _stage.Invoke(component, static c => c.CallDisabled(), "OnDisabled");
         }
 
         if (!objectActive || component.IsDestroyed)
@@ -110,7 +110,7 @@ internal sealed class Lifecycle
                 component.FirstFrameDone = true;
                 if (component.TypeInfo.HasFirstFrame)
                 {
-                    _stage.Invoke(component, static c => c.OnFirstFrame(), nameof(Component.OnFirstFrame));
+                    _stage.Invoke(component, static c => c.CallFirstFrame(), "OnFirstFrame");
                 }
             }
         }
@@ -141,7 +141,7 @@ internal sealed class Lifecycle
         RefreshLiveness(component);
         if (component.Created)
         {
-            _stage.Invoke(component, static c => c.OnDestroyed(), nameof(Component.OnDestroyed));
+            _stage.Invoke(component, static c => c.CallDestroyed(), "OnDestroyed");
         }
     }
 

@@ -13,10 +13,14 @@ internal static class SceneletCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
-    public static Scenelet Copy(Scenelet source)
+    /// <summary>
+    /// Copies <paramref name="source"/>; with <paramref name="into"/> (a new, empty, detached object that
+    /// something may already point at) the copy's root is that object.
+    /// </summary>
+    public static Scenelet Copy(Scenelet source, Scenelet? into = null)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(source, map);
+        var copy = CopyTree(source, map, into);
         foreach (var (original, duplicate) in map)
         {
             if (duplicate is Component component)
@@ -28,16 +32,15 @@ internal static class SceneletCopier
         return copy;
     }
 
-    private static Scenelet CopyTree(Scenelet source, Dictionary<object, object> map)
+    private static Scenelet CopyTree(Scenelet source, Dictionary<object, object> map, Scenelet? into = null)
     {
-        var copy = new Scenelet(source.Name)
-        {
-            Tag = source.Tag,
-            Layer = source.Layer,
-            LocalPosition = source.LocalPosition,
-            LocalRotation = source.LocalRotation,
-            LocalScale = source.LocalScale,
-        };
+        var copy = into ?? new Scenelet();
+        copy.Name = source.Name;
+        copy.Tag = source.Tag;
+        copy.Layer = source.Layer;
+        copy.LocalPosition = source.LocalPosition;
+        copy.LocalRotation = source.LocalRotation;
+        copy.LocalScale = source.LocalScale;
         if (!source.ActiveSelf)
         {
             copy.SetActive(false);

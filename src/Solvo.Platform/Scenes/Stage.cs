@@ -93,9 +93,9 @@ public sealed class Stage
         FramePhaseStarted?.Invoke();
 
         Lifecycle.RunPendingFirstFrames();
-        RunHook(Lifecycle.Frame, static c => c.OnFrame(), nameof(Component.OnFrame));
+        RunHook(Lifecycle.Frame, static c => c.CallFrame(), "OnFrame");
         Sequences.Tick();
-        RunHook(Lifecycle.AfterFrame, static c => c.OnAfterFrame(), nameof(Component.OnAfterFrame));
+        RunHook(Lifecycle.AfterFrame, static c => c.CallAfterFrame(), "OnAfterFrame");
 
         EndFrame();
         _inFrame = false;
@@ -360,7 +360,7 @@ public sealed class Stage
             steps++;
             Clock.InPhysicsStep = true;
             Physics.PushMovedTransforms();
-            RunHook(Lifecycle.PhysicsStep, static c => c.OnPhysicsStep(), nameof(Component.OnPhysicsStep));
+            RunHook(Lifecycle.PhysicsStep, static c => c.CallPhysicsStep(), "OnPhysicsStep");
             Physics.StepWorld(Clock.PhysicsStep);
             Physics.PullBodyTransforms();
             Physics.DeliverContacts();

@@ -11,17 +11,17 @@ public sealed class ContactTests
     {
         public readonly List<string> Events = new();
 
-        protected internal override void OnTriggerBegin(Collider other) => Events.Add($"trigger-begin {other.Scenelet.Name}");
+        protected override void OnTriggerBegin(Collider other) => Events.Add($"trigger-begin {other.Scenelet.Name}");
 
-        protected internal override void OnTriggerStay(Collider other) => Events.Add($"trigger-stay {other.Scenelet.Name}");
+        protected override void OnTriggerStay(Collider other) => Events.Add($"trigger-stay {other.Scenelet.Name}");
 
-        protected internal override void OnTriggerEnd(Collider other) => Events.Add($"trigger-end {other.Scenelet.Name}");
+        protected override void OnTriggerEnd(Collider other) => Events.Add($"trigger-end {other.Scenelet.Name}");
 
-        protected internal override void OnContactBegin(Contact contact) => Events.Add($"contact-begin {contact.Other.Scenelet.Name}");
+        protected override void OnContactBegin(Contact contact) => Events.Add($"contact-begin {contact.Other.Scenelet.Name}");
 
-        protected internal override void OnContactStay(Contact contact) => Events.Add($"contact-stay {contact.Other.Scenelet.Name}");
+        protected override void OnContactStay(Contact contact) => Events.Add($"contact-stay {contact.Other.Scenelet.Name}");
 
-        protected internal override void OnContactEnd(Contact contact) => Events.Add($"contact-end {contact.Other.Scenelet.Name}");
+        protected override void OnContactEnd(Contact contact) => Events.Add($"contact-end {contact.Other.Scenelet.Name}");
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public sealed class ContactTests
     {
         public bool Touched;
 
-        protected internal override void OnContactBegin(Contact contact)
+        protected override void OnContactBegin(Contact contact)
         {
             Touched = true;
             Stage!.Destroy(Scenelet);

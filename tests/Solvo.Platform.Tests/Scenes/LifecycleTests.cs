@@ -10,21 +10,21 @@ public sealed class LifecycleTests
         public string Id = "";
         public Action<Recorder, string>? During;
 
-        protected internal override void OnCreated() => Note("created");
+        protected override void OnCreated() => Note("created");
 
-        protected internal override void OnEnabled() => Note("enabled");
+        protected override void OnEnabled() => Note("enabled");
 
-        protected internal override void OnDisabled() => Note("disabled");
+        protected override void OnDisabled() => Note("disabled");
 
-        protected internal override void OnFirstFrame() => Note("first");
+        protected override void OnFirstFrame() => Note("first");
 
-        protected internal override void OnFrame() => Note("frame");
+        protected override void OnFrame() => Note("frame");
 
-        protected internal override void OnAfterFrame() => Note("after");
+        protected override void OnAfterFrame() => Note("after");
 
-        protected internal override void OnPhysicsStep() => Note("physics");
+        protected override void OnPhysicsStep() => Note("physics");
 
-        protected internal override void OnDestroyed() => Note("destroyed");
+        protected override void OnDestroyed() => Note("destroyed");
 
         private void Note(string hook)
         {
@@ -220,7 +220,7 @@ public sealed class LifecycleTests
         public List<string> Order = null!;
         public string Id = "";
 
-        protected internal override void OnFrame() => Order.Add(Id);
+        protected override void OnFrame() => Order.Add(Id);
     }
 
     [RunOrder(-100)]

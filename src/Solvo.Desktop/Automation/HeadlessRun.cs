@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using Solvo.Desktop.Cli;
+using Solvo.Platform.Content;
+using Solvo.Platform.Input;
+using Solvo.Platform.Logging;
+using Solvo.Platform.Scenes;
+
+namespace Solvo.Desktop.Automation;
+
+/// <summary>Runs a scene for a number of frames without a window, fed by a recorded input script, and reports.</summary>
+public static class HeadlessRun
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>Returns the process exit code: 0 when the run went through, 1 when the scene or a file could not be used.</summary>
+    public static int Run(Options options, GameSetup setup)
+    {
+        ScriptedInput input;
+        try
+        {
+            input = options.InputFile == null
+                ? new ScriptedInput()
+                : InputScript.Parse(File.ReadAllText(options.InputFile), options.InputFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            Console.Error.WriteLine(e is FormatException ? e.Message : $"{options.InputFile}: {e.Message}");
+            return 1;
+        }
+
+        var stage = setup.CreateStage(input);
+        var sceneName = options.Scene ?? GameSetup.FirstScene;
+        if (!stage.LoadScene(sceneName))
+        {
+            return 1;
+        }
+
+        var frames = options.Frames ?? 1;
+        var total = 0d;
+        var max = 0d;
+        var clock = new Stopwatch();
+        for (var i = 0; i < frames; i++)
+        {
+            clock.Restart();
+            stage.RunFrame(FrameSeconds);
+            var ms = clock.Elapsed.TotalMilliseconds;
+            total += ms;
+            max = Math.Max(max, ms);
+        }
+
+        if (options.ReportFile != null)
+        {
+            var times = new RunReport.FrameTimes { Mean = total / frames, Max = max };
+            var report = RunReport.Collect(stage, frames, setup.Captured, times);
+            try
+            {
+                File.WriteAllText(options.ReportFile, report.ToJson());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"{options.ReportFile}: {e.Message}");
+                return 1;
+            }
+        }
+
+        return 0;
+    }
+}

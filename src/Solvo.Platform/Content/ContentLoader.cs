@@ -1,0 +1,70 @@
+using System.Reflection;
+using Solvo.Platform.Input;
+using Solvo.Platform.Logging;
+using Solvo.Platform.Physics;
+using Solvo.Platform.Scenes;
+using Solvo.Platform.Settings;
+
+namespace Solvo.Platform.Content;
+
+/// <summary>
+/// The content of one folder, wired together: its scenes, templates and data assets share one cache, so
+/// a scene field that names "Data/WeaponFactory" holds the same object that game code loads. Give the
+/// stage its <see cref="Scenes"/> and <see cref="Resources"/>, or let <see cref="Services"/> do it.
+/// </summary>
+public sealed class ContentLoader
+{
+    private readonly ContentLibrary _library;
+
+    public ContentLoader(ContentFolder folder, DevLog log, ComponentTypes? types = null)
+    {
+        Folder = folder;
+        Log = log;
+        Types = types ?? ComponentTypes.WithGame();
+        _library = new ContentLibrary(folder, Types);
+        Scenes = new JsonSceneSource(_library);
+        Templates = new TemplateLibrary(_library);
+        Resources = new JsonResourceStore(_library, log);
+    }
+
+    /// <summary>The content folder found by <see cref="ContentFolder.Locate"/>, with the game's components and those of <paramref name="extra"/>.</summary>
+    public static ContentLoader Open(DevLog log, string? contentRoot = null, params Assembly[] extra) =>
+        new(ContentFolder.Locate(contentRoot), log, ComponentTypes.WithGame(extra));
+
+    public ContentFolder Folder { get; }
+
+    public DevLog Log { get; }
+
+    public ComponentTypes Types { get; }
+
+    public JsonSceneSource Scenes { get; }
+
+    public TemplateLibrary Templates { get; }
+
+    public JsonResourceStore Resources { get; }
+
+    /// <summary>Teaches the loader a field type of the program's own (a sprite, a sound): add readers before loading.</summary>
+    public void AddValueReader(Type type, ContentValueReader reader) => _library.AddReader(type, reader);
+
+    /// <summary>Stage services that read this content; the other services are the given ones or the headless defaults.</summary>
+    public StageServices Services(
+        IInputDevices? input = null,
+        ISettingsStore? settings = null,
+        PlatformInfo? platform = null,
+        Random? random = null,
+        PhysicsLayers? layers = null)
+    {
+        var defaults = new StageServices();
+        return new StageServices
+        {
+            Log = Log,
+            Resources = Resources,
+            Scenes = Scenes,
+            Input = input ?? defaults.Input,
+            Settings = settings ?? defaults.Settings,
+            Platform = platform ?? defaults.Platform,
+            Random = random ?? defaults.Random,
+            Layers = layers ?? defaults.Layers,
+        };
+    }
+}
