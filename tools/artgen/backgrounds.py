@@ -17,12 +17,12 @@ def wset(p, x, y, v):
     p.set(x % W, y, v)
 
 
-def gradient(p, stops):
-    """Vertical bands between colours with ordered dithering at each seam."""
+def gradient(p, stops, seam=0.35):
+    """Flat vertical bands with a short ordered-dither blend (a `seam` fraction of each band) at each join."""
     for y in range(H):
         t = y / (H - 1) * (len(stops) - 1)
         i = min(int(t), len(stops) - 2)
-        f = t - i
+        f = max(0.0, (t - i - (1 - seam)) / seam)
         for x in range(W):
             p.set(x, y, stops[i + 1] if dither(x, y, f) else stops[i])
 
@@ -55,7 +55,7 @@ def cloud(p, cx, cy, size, rnd):
 
 def meadow_far():
     p = Canvas(W, H)
-    gradient(p, [c("blue"), c("sky"), c("sky"), c("cyan"), c("pale")])
+    gradient(p, [c("blue"), c("sky"), c("sky"), c("sky"), c("sky"), c("cyan"), c("pale")], seam=0.6)
     rnd = random.Random(11)
     for i in range(7):
         cloud(p, i * 92 + rnd.randint(0, 40), 50 + rnd.randint(0, 120), rnd.randint(0, 2), rnd)
@@ -147,7 +147,7 @@ def caverns_far():
         for y in range(H):
             wob = math.sin(y / 23 + i) * 4
             for x in range(int(x0 + wob), int(x0 + wob + wdt * (0.7 + 0.3 * abs(math.sin(y / 70 + i))))):
-                if dither(x, y, 0.35):
+                if dither(x, y, 0.25):
                     wset(p, x, y, c("cave_1"))
     # faint crystal glints
     for i in range(40):
@@ -179,11 +179,11 @@ def spike(p, x, anchor, length, wdt, down=True):
         y = anchor + k if down else anchor - k
         for xx in range(int(round(x - half)), int(round(x + half)) + 1):
             if xx <= x - half + 1.5:
-                col = c("cave_3")
-            elif xx >= x + half - 1.5:
-                col = c("cave_1")
-            else:
                 col = c("cave_2")
+            elif xx >= x + half - 1.5:
+                col = c("cave_0")
+            else:
+                col = c("cave_1")
             wset(p, xx, y, col)
 
 
@@ -194,12 +194,12 @@ def caverns_mid():
     for x in range(W):
         top = int(40 + wave(x, ceiling))
         for y in range(0, top):
-            p.set(x, y, c("cave_2") if dither(x, y, 0.5 + y / top / 2) else c("cave_1"))
-        p.set(x, top, c("cave_3"))
+            p.set(x, y, c("cave_1") if dither(x, y, 0.5 + y / top / 2) else c("cave_0"))
+        p.set(x, top, c("cave_2"))
         bot = int(300 + wave(x, floor))
         for y in range(bot, H):
-            p.set(x, y, c("cave_1") if dither(x, y, min(1.0, (y - bot) / 40)) else c("cave_2"))
-        p.set(x, bot, c("cave_3"))
+            p.set(x, y, c("cave_0") if dither(x, y, min(1.0, (y - bot) / 40)) else c("cave_1"))
+        p.set(x, bot, c("cave_2"))
     rnd = random.Random(21)
     for i in range(16):
         x = i * 40 + rnd.randint(0, 20)

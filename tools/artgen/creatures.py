@@ -133,10 +133,15 @@ def bird(pose, frame):
     W, H = 24, 24
 
     def leg(p, hip, foot):
-        p.line(hip[0], hip[1], foot[0], foot[1], c("orange"))
-        p.line(hip[0] + 1, hip[1], foot[0] + 1, foot[1], c("orange"))
-        p.hline(foot[0] - 1, foot[0] + 3, foot[1] + 1, c("orange"))
-        p.set(foot[0] + 3, foot[1] + 1, c("red"))
+        # a bird's ankle bends backwards: hip, then a joint behind the line, then the foot
+        jx = (hip[0] + foot[0]) // 2 - 1
+        jy = (hip[1] + foot[1]) // 2
+        p.line(hip[0], hip[1], jx, jy, c("orange"))
+        p.line(hip[0] + 1, hip[1], jx + 1, jy, c("orange"))
+        p.line(jx, jy, foot[0], foot[1], c("orange"))
+        p.hline(foot[0] - 1, foot[0] + 2, foot[1] + 1, c("orange"))
+        p.set(foot[0] + 2, foot[1] + 1, c("red"))
+        p.set(foot[0] - 1, foot[1] + 1, c("red"))
 
     def draw(p):
         bob = 0
@@ -147,13 +152,13 @@ def bird(pose, frame):
             head_dy = frame
             bob = frame
         elif pose == "run":
-            a = frame / 4 * 2 * math.pi
+            a = (frame + 0.5) / 4 * 2 * math.pi
             bob = -1 if frame % 2 else 0
             legs = []
-            for ph in (a + math.pi, a):
-                fx = 11 + 3.5 * math.cos(ph)
+            for k, ph in enumerate((a + math.pi, a)):
+                fx = 11 + 4 * math.cos(ph)
                 lift = max(0.0, math.sin(ph)) * 2.5
-                legs.append(((11 - 1 + (0 if ph == a else -2) + 2, 16 + bob), (round(fx), round(21 - lift))))
+                legs.append(((9 + 3 * k, 16 + bob), (round(fx), round(21 - lift))))
             wing = frame % 2
         elif pose == "jump":
             bob = -2
@@ -185,10 +190,10 @@ def bird(pose, frame):
         body.rect(19, 4 + bob + head_dy, 1, 2, c("ink"))
         body.set(20, 4 + bob + head_dy, c("white"))
         # saddle
-        body.rect(8, 6 + bob, 6, 3, c("red"))
-        body.hline(8, 13, 6 + bob, c("orange"))
-        body.hline(7, 14, 9 + bob, c("brown"))
-        body.rect(11, 9 + bob, 1, 3, c("brown_d"))
+        body.rect(8, 7 + bob, 6, 3, c("red"))
+        body.hline(8, 13, 7 + bob, c("orange"))
+        body.hline(7, 14, 10 + bob, c("brown"))
+        body.rect(11, 10 + bob, 1, 3, c("brown_d"))
         # wing
         wy = [0, 1, -3][wing]
         body.ellipse(8, 12 + bob + wy, 3.5, 2.2, c("peach"))
