@@ -524,7 +524,7 @@ def build():
     s.add("item_key", key())
     s.add("item_clock", clock())
     s.add("item_ammo", ammo_box())
-    s.add_frames("item_flag", [flag(i) for i in range(4)], 8, pivot=(0.5, 0.0))
+    s.add_frames("item_flag", [flag(i) for i in range(4)], 8, pivot=(0.19, 0.0))
     s.new_row()
     s.add("checkpoint_off", checkpoint(False), pivot=(0.5, 0.0))
     s.add("checkpoint_on", checkpoint(True), pivot=(0.5, 0.0))
