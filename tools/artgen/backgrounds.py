@@ -45,11 +45,6 @@ def cloud(p, cx, cy, size, rnd):
         blob(p, x, y + 2, r, r * 0.7, c("pale"))
     for x, y, r in puffs:
         blob(p, x - 1, y, r - 1, r * 0.7 - 1, c("white"))
-    # flat underside
-    for x in range(int(cx - 30 - size * 10), int(cx + 30 + size * 10)):
-        for y in range(cy + 1, cy + 12):
-            if p.get(x % W, y) in (c("white"), c("pale")):
-                wset(p, x, y, -1) if False else None
     return p
 
 
@@ -110,9 +105,7 @@ def meadow_near():
         r = rnd.randint(14, 24)
         cy = H - rnd.randint(0, 8)
         blob(p, cx, cy, r + 1, r * 0.8 + 1, c("ink"))
-    for i in range(18):
-        pass
-    rnd = random.Random(9)
+    rnd = random.Random(9)  # same draws again: the fills land inside the rims just drawn
     for i in range(18):
         cx = i * 36 + rnd.randint(0, 16)
         r = rnd.randint(14, 24)

@@ -32,7 +32,7 @@ def walker(frame, state="walk"):
         for fx, s in ((5, step[0]), (10, step[1])):
             p.rect(fx + s, 14, 2, 2, c("brown_d"))
         # spiky back
-        for i, (sx, sy) in enumerate([(2, 8), (4, 5), (7, 4), (10, 5), (3, 11)]):
+        for sx, sy in [(2, 8), (4, 5), (7, 4), (10, 5), (3, 11)]:
             p.line(sx + 2, sy + 3 + bob, sx, sy + bob, c("brown_d"))
             p.set(sx, sy + bob, c("brown"))
         p.ellipse(7.5, cy + 0.5, 6, 4.5, c("brown"))

@@ -38,11 +38,11 @@ def write_scaled(path, canvas, scale, background=None):
     for y in range(canvas.h):
         for x in range(canvas.w):
             v = canvas.px[y * canvas.w + x]
+            if v < 0 and background == "checker":
+                v = 7 if ((x // 4 + y // 4) % 2) else 6
+            elif v < 0 and background is not None:
+                v = background
             if v < 0:
-                v = background if background is not None else -1
-                if background == "checker":
-                    v = 7 if ((x // 4 + y // 4) % 2) else 6
-            if v is None or v < 0:
                 continue
             for yy in range(scale):
                 base = (y * scale + yy) * big.w + x * scale

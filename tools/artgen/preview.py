@@ -1,6 +1,4 @@
-"""Contact sheets for looking at the art (written to /tmp, never committed)."""
-import sys
-
+"""Contact sheets for looking at the art while changing it (write them outside the repository)."""
 import png
 from canvas import Canvas
 
@@ -18,7 +16,3 @@ def contact(pics, scale=3, cols=None, gap=2, bg=7):
 
 def save(path, pic, scale=3):
     png.write_scaled(path, pic, scale)
-
-
-if __name__ == "__main__":
-    print("use from generate.py", file=sys.stderr)

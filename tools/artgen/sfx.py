@@ -4,8 +4,7 @@ import math
 import os
 import wave
 
-from synth import (RATE, HighPass, LowPass, Osc, decay, fade_edges, mix, normalise, note, place, render,
-                   slide, tone)
+from synth import RATE, HighPass, LowPass, Osc, decay, fade_edges, mix, normalise, note, place, slide, tone
 
 
 def write_wav(path, samples, rate=RATE):

@@ -223,9 +223,8 @@ def water(m, frame=None):
             if (x + frame * 5) % 8 == 0:
                 p.set(x, yy + 3, wl)
     else:
-        if True:
-            p.set(4, 6, wl)
-            p.set(11, 12, wl)
+        p.set(4, 6, wl)
+        p.set(11, 12, wl)
     return p
 
 
@@ -365,9 +364,6 @@ def door(m, part, locked=False, open_=False):
             else:
                 p.rect(11, 7, 2, 2, c("gold"))
     if part == "top":
-        for x in range(T):
-            if h(x, 0) < 0 or abs(x - 7.5) > 7.5 * math.sqrt(max(0.0, 1 - ((3.0 - 0) / 3.5) ** 2)) + 2:
-                pass
         p.hline(0, 15, 0, c("ink"))
     p.vline(0, 0, 15, c("ink"))
     p.vline(15, 0, 15, c("ink"))

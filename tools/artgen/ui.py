@@ -226,10 +226,6 @@ def icon(kind):
         p.line(12, 3, 3, 12, w)
         p.line(13, 3, 4, 12, w)
     elif kind in ("arrow_left", "arrow_right"):
-        for x in range(4, 11):
-            d = x - 4
-            p.vline(x if kind == "arrow_right" else 15 - x, 3 + d // 1 if d < 5 else 3, 12 - d if d < 5 else 12, w)
-        p = Canvas(16, 16)
         for x in range(0, 6):
             xx = 5 + x if kind == "arrow_right" else 10 - x
             p.vline(xx, 2 + x, 13 - x, w)
@@ -246,7 +242,6 @@ def icon(kind):
         p.rect(3, 8, 10, 6, w)
         p.rect(7, 10, 2, 4, c("slate"))
     elif kind == "shop":
-        p.rect(3, 6, 10, 8, c("gold"))
         p.ring(8, 6, 2, 3.5, w)
         p.rect(2, 6, 12, 8, c("gold"))
         p.hline(2, 13, 6, c("peach"))
