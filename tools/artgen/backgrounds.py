@@ -99,20 +99,20 @@ def meadow_mid():
 def meadow_near():
     p = Canvas(W, H)
     rnd = random.Random(9)
-    # bush clumps along the bottom edge
+    # bush clumps along the bottom edge: all rims first, so one clump's fill covers its neighbour's rim
+    clumps = []
     for i in range(18):
-        cx = i * 36 + rnd.randint(0, 16)
-        r = rnd.randint(14, 24)
-        cy = H - rnd.randint(0, 8)
+        r = rnd.randint(18, 30)
+        clumps.append((i * 36 + rnd.randint(0, 16), H - 34 - rnd.randint(0, 24), r))
+    for cx, cy, r in clumps:
         blob(p, cx, cy, r + 1, r * 0.8 + 1, c("ink"))
-    rnd = random.Random(9)  # same draws again: the fills land inside the rims just drawn
-    for i in range(18):
-        cx = i * 36 + rnd.randint(0, 16)
-        r = rnd.randint(14, 24)
-        cy = H - rnd.randint(0, 8)
+        for x in range(int(cx - r), int(cx + r) + 1):
+            for y in range(cy, H):
+                wset(p, x, y, c("green_d"))
+    for cx, cy, r in clumps:
         blob(p, cx, cy, r, r * 0.8, c("green_d"))
-        blob(p, cx - 2, cy - 2, r - 3, r * 0.8 - 3, c("green"))
-        blob(p, cx - r * 0.35, cy - r * 0.45, r * 0.3, r * 0.2, c("lime"))
+        blob(p, cx - 3, cy - 4, r - 7, r * 0.8 - 6, c("green"))
+        blob(p, cx - r * 0.35, cy - r * 0.45, r * 0.22, r * 0.14, c("lime"))
         for k in range(3):
             fx = cx + rnd.randint(-r // 2, r // 2)
             fy = cy - rnd.randint(2, int(r * 0.6))
