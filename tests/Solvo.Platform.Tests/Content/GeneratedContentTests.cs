@@ -1,3 +1,5 @@
+using Solvo.Platform.Content;
+
 namespace Solvo.Platform.Tests.Content;
 
 /// <summary>
@@ -8,20 +10,20 @@ public sealed class GeneratedContentTests
 {
     private const int TileSize = 16;
 
-    public static TheoryData<string> SheetFiles => Data(
-        ContentFolder.Files("Sprites", "*.json").Concat(ContentFolder.Files("Tiles", "*.json")));
+    private static readonly ContentFolder Folder = ContentFolder.Locate();
 
-    public static TheoryData<string> PictureFiles => Data(ContentFolder.Files(".", "*.png"));
+    public static TheoryData<string> SheetFiles => Files(("Sprites", "*.json"), ("Tiles", "*.json"));
 
-    public static TheoryData<string> SoundFiles => Data(
-        ContentFolder.Files("Sounds", "*.wav").Concat(ContentFolder.Files("Music", "*.wav")));
+    public static TheoryData<string> PictureFiles => Files(("Sprites", "*.png"), ("Tiles", "*.png"), ("Backgrounds", "*.png"));
+
+    public static TheoryData<string> SoundFiles => Files(("Sounds", "*.wav"), ("Music", "*.wav"));
 
     [Theory]
     [MemberData(nameof(SheetFiles))]
     public void Every_slice_lies_inside_its_picture_and_every_animation_names_existing_slices(string sheetFile)
     {
-        var sheet = SheetDocument.Read(ContentFolder.PathOf(sheetFile));
-        var picture = PngHeader.Read(ContentFolder.PathOf(Path.ChangeExtension(sheetFile, ".png")));
+        var sheet = SheetDocument.Read(PathOf(sheetFile));
+        var picture = PngHeader.Read(PathOf(Path.ChangeExtension(sheetFile, ".png")));
 
         Assert.Equal(TileSize, sheet.Ppu);
         Assert.NotEmpty(sheet.Slices);
@@ -66,7 +68,7 @@ public sealed class GeneratedContentTests
     [MemberData(nameof(PictureFiles))]
     public void Every_picture_is_a_sheet_with_slices_or_a_full_screen_background(string pictureFile)
     {
-        var picture = PngHeader.Read(ContentFolder.PathOf(pictureFile));
+        var picture = PngHeader.Read(PathOf(pictureFile));
 
         if (pictureFile.StartsWith("Backgrounds/", StringComparison.Ordinal))
         {
@@ -74,7 +76,7 @@ public sealed class GeneratedContentTests
         }
         else
         {
-            Assert.True(File.Exists(ContentFolder.PathOf(Path.ChangeExtension(pictureFile, ".json"))),
+            Assert.True(File.Exists(PathOf(Path.ChangeExtension(pictureFile, ".json"))),
                 pictureFile + " has no slice file beside it");
         }
     }
@@ -84,8 +86,8 @@ public sealed class GeneratedContentTests
     [InlineData("hero3")]
     public void The_other_characters_share_the_first_ones_frame_layout(string character)
     {
-        var first = SheetDocument.Read(ContentFolder.PathOf("Sprites/hero.json"));
-        var other = SheetDocument.Read(ContentFolder.PathOf($"Sprites/{character}.json"));
+        var first = SheetDocument.Read(PathOf("Sprites/hero.json"));
+        var other = SheetDocument.Read(PathOf($"Sprites/{character}.json"));
 
         Assert.Equal(
             first.Slices.Select(s => (s.Name["hero".Length..], s.X, s.Y, s.W, s.H)),
@@ -96,7 +98,7 @@ public sealed class GeneratedContentTests
     [Fact]
     public void The_character_has_every_animation_the_player_needs()
     {
-        var sheet = SheetDocument.Read(ContentFolder.PathOf("Sprites/hero.json"));
+        var sheet = SheetDocument.Read(PathOf("Sprites/hero.json"));
 
         Assert.Subset(
             sheet.Animations.Select(a => a.Name).ToHashSet(),
@@ -107,7 +109,7 @@ public sealed class GeneratedContentTests
     [MemberData(nameof(SoundFiles))]
     public void Every_sound_is_sixteen_bit_mono_pcm(string soundFile)
     {
-        var wav = WavHeader.Read(ContentFolder.PathOf(soundFile));
+        var wav = WavHeader.Read(PathOf(soundFile));
 
         Assert.Equal((1, 1, 16), (wav.Format, wav.Channels, wav.BitsPerSample));
         Assert.Contains(wav.SampleRate, new[] { 22050, 44100 });
@@ -131,20 +133,32 @@ public sealed class GeneratedContentTests
             "splash", "swim", "spring", "door", "switch", "power_up", "power_down", "button_click", "win", "lose", "checkpoint",
         ];
 
-        var missing = sounds.Where(s => !File.Exists(ContentFolder.PathOf($"Sounds/{s}.wav"))).ToList();
+        var missing = sounds.Where(s => !File.Exists(PathOf($"Sounds/{s}.wav"))).ToList();
         Assert.True(missing.Count == 0, "missing sounds: " + string.Join(", ", missing));
-        Assert.True(File.Exists(ContentFolder.PathOf("Music/meadow.wav")));
-        Assert.True(File.Exists(ContentFolder.PathOf("Music/caverns.wav")));
-        Assert.True(File.Exists(ContentFolder.PathOf("Fonts/PressStart2P-Regular.ttf")));
-        Assert.True(File.Exists(ContentFolder.PathOf("Fonts/OFL.txt")));
+        Assert.True(File.Exists(PathOf("Music/meadow.wav")));
+        Assert.True(File.Exists(PathOf("Music/caverns.wav")));
+        Assert.True(File.Exists(PathOf("Fonts/PressStart2P-Regular.ttf")));
+        Assert.True(File.Exists(PathOf("Fonts/OFL.txt")));
     }
 
-    private static TheoryData<string> Data(IEnumerable<string> files)
+    private static string PathOf(string relative) =>
+        Folder.FullPath(relative) ?? throw new ArgumentException("not a content path: " + relative);
+
+    private static TheoryData<string> Files(params (string Folder, string Pattern)[] places)
     {
         var data = new TheoryData<string>();
-        foreach (var f in files)
+        foreach (var (folder, pattern) in places)
         {
-            data.Add(f);
+            var root = Path.Combine(Folder.Root, folder);
+            if (!Directory.Exists(root))
+            {
+                continue;
+            }
+
+            foreach (var file in Directory.EnumerateFiles(root, pattern, SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            {
+                data.Add(Path.GetRelativePath(Folder.Root, file).Replace(Path.DirectorySeparatorChar, '/'));
+            }
         }
 
         return data;
