@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Solvo.Platform.Settings;
 
 namespace Solvo.Game.Save;
 
@@ -157,11 +158,16 @@ public static partial class SolvoSecureData
         }
     }
 
-    /// <summary>The text under the stored key, or <see cref="RAW_NOT_FOUND"/>; warns when only a plain key holds the name.</summary>
-    private static string GetEncryptedDataString(string key, string storedKey)
+    /// <summary>The text under the stored key, or <see cref="RAW_NOT_FOUND"/>.</summary>
+    private static string GetEncryptedDataString(ISettingsStore store, string key, string storedKey) =>
+        WarnIfOnlyPlain(store, key, store.GetString(storedKey, RAW_NOT_FOUND));
+
+    /// <summary>
+    /// Passes on the text read under the stored key; when it is <see cref="RAW_NOT_FOUND"/> and a plain key
+    /// holds the name, warns that plain settings data may be read through the secure store.
+    /// </summary>
+    private static string WarnIfOnlyPlain(ISettingsStore store, string key, string text)
     {
-        var store = Store;
-        var text = store.GetString(storedKey, RAW_NOT_FOUND);
         if (text == RAW_NOT_FOUND && store.HasKey(key))
         {
             Log.Warning($"[Solvo] SolvoSecureData: \"{key}\" is found only as a plain, unprotected key. " +

@@ -119,7 +119,9 @@ public static partial class SolvoSecureData
     {
         var storedKey = EncryptKey(key);
         var store = Store;
-        if (!store.HasKey(storedKey) && store.HasKey(key))
+        var text = store.GetString(storedKey, RAW_NOT_FOUND);
+        // Only a miss needs the key tests: a found record is the usual case and costs one look-up.
+        if (text == RAW_NOT_FOUND && !store.HasKey(storedKey) && store.HasKey(key))
         {
             var plain = TCodec.ReadPlain(store, key, defaultValue);
             if (!preservePlainValues)
@@ -131,22 +133,21 @@ public static partial class SolvoSecureData
             return plain;
         }
 
-        return Read<TCodec, T>(key, storedKey, defaultValue);
+        return Decode<TCodec, T>(key, WarnIfOnlyPlain(store, key, text), defaultValue);
     }
 
     private static T Get<TCodec, T>(string key, T defaultValue)
         where TCodec : struct, IValueCodec<T> =>
-        Read<TCodec, T>(key, EncryptKey(key), defaultValue);
+        Decode<TCodec, T>(key, GetEncryptedDataString(Store, key, EncryptKey(key)), defaultValue);
 
     /// <summary>
     /// Not found: the default. A legacy text: its value, stored again in the current format. A record: its
     /// value if it passes its checks and its payload is long enough for the type, else what the type reads
     /// for a rejected record (the default, but for colours).
     /// </summary>
-    private static T Read<TCodec, T>(string key, string storedKey, T defaultValue)
+    private static T Decode<TCodec, T>(string key, string text, T defaultValue)
         where TCodec : struct, IValueCodec<T>
     {
-        var text = GetEncryptedDataString(key, storedKey);
         if (text == RAW_NOT_FOUND)
         {
             return defaultValue;
