@@ -7,23 +7,43 @@ using Solvo.Platform.Settings;
 
 namespace Solvo.Desktop;
 
-/// <summary>Builds the stage the program runs: the content folder, the log, the settings store, the devices.</summary>
-public sealed class GameSetup
+/// <summary>
+/// Builds the stage the program runs: the content folder, the log (console, and a file in the data folder),
+/// the settings store and device identity in the data folder, the devices.
+/// </summary>
+public sealed class GameSetup : IDisposable
 {
+    public const string LogFileName = "solvo.log";
+
     /// <summary>The scene the game opens on.</summary>
     public const string FirstScene = "Sandbox";
 
-    private readonly Options _options;
     private readonly ContentLoader _content;
+    private readonly FileLogSink? _fileLog;
+    private SqliteSettingsStore? _settings;
+    private DeviceIdentity? _device;
 
     public GameSetup(Options options)
     {
-        _options = options;
         Log = new DevLog();
         Log.AddSink(new ConsoleLogSink());
         Log.AddSink(Captured);
+        DataFolder = Platform.Settings.DataFolder.Resolve(options.DataDir);
+        try
+        {
+            _fileLog = new FileLogSink(Path.Combine(DataFolder, LogFileName));
+            Log.AddSink(_fileLog);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The log file in '{DataFolder}' cannot be written ({e.Message}); messages go to the console only.");
+        }
+
         _content = ContentLoader.Open(Log, options.ContentDir);
     }
+
+    /// <summary>Where saved progress, the device identity and the log are kept.</summary>
+    public string DataFolder { get; }
 
     public DevLog Log { get; }
 
@@ -32,9 +52,15 @@ public sealed class GameSetup
 
     public Stage CreateStage(IInputDevices input)
     {
-        var services = _content.Services(input: input, settings: OpenSettings());
+        _settings ??= SqliteSettingsStore.OpenInFolder(DataFolder, Log);
+        _device ??= DeviceIdentity.LoadOrCreate(DataFolder, Log);
+        var services = _content.Services(input: input, settings: _settings, deviceIdentity: _device);
         return new Stage(services);
     }
 
-    private ISettingsStore OpenSettings() => new MemorySettingsStore();
+    public void Dispose()
+    {
+        _settings?.Dispose();
+        _fileLog?.Dispose();
+    }
 }

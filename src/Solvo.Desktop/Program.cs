@@ -26,7 +26,8 @@ public static class Program
 
         if (options.Headless)
         {
-            return HeadlessRun.Run(options, new GameSetup(options));
+            using var setup = new GameSetup(options);
+            return HeadlessRun.Run(options, setup);
         }
 
         Console.Error.WriteLine("The game window is not part of this build yet; use --headless --frames N.");

@@ -52,7 +52,8 @@ public sealed class ContentLoader
         ISettingsStore? settings = null,
         PlatformInfo? platform = null,
         Random? random = null,
-        PhysicsLayers? layers = null)
+        PhysicsLayers? layers = null,
+        DeviceIdentity? deviceIdentity = null)
     {
         var defaults = new StageServices();
         return new StageServices
@@ -65,6 +66,7 @@ public sealed class ContentLoader
             Platform = platform ?? defaults.Platform,
             Random = random ?? defaults.Random,
             Layers = layers ?? defaults.Layers,
+            DeviceIdentity = deviceIdentity ?? defaults.DeviceIdentity,
         };
     }
 }

@@ -37,6 +37,7 @@ public sealed class Stage
         Log = services.Log;
         Input = services.Input;
         Settings = services.Settings;
+        DeviceIdentity = services.DeviceIdentity;
         Resources = services.Resources;
         Scenes = services.Scenes;
         Platform = services.Platform;
@@ -61,6 +62,8 @@ public sealed class Stage
     public IInputDevices Input { get; set; }
 
     public ISettingsStore Settings { get; set; }
+
+    public DeviceIdentity DeviceIdentity { get; }
 
     public IResourceStore Resources { get; set; }
 

@@ -15,6 +15,9 @@ public sealed class StageServices
 
     public ISettingsStore Settings { get; init; } = new MemorySettingsStore();
 
+    /// <summary>This device's identity; the headless default is one fixed text.</summary>
+    public DeviceIdentity DeviceIdentity { get; init; } = new("headless");
+
     public IResourceStore Resources { get; init; } = new EmptyResourceStore();
 
     public ISceneSource? Scenes { get; init; }

@@ -19,10 +19,10 @@ public sealed class HeadlessRunTests : IDisposable
         return path;
     }
 
-    private static (int Exit, GameSetup Setup) Run(params string[] args)
+    private (int Exit, GameSetup Setup) Run(params string[] args)
     {
-        var options = Options.Parse(args);
-        var setup = new GameSetup(options);
+        var options = Options.Parse(args.Concat(new[] { "--data-dir", Path.Combine(_dir, "data") }).ToArray());
+        using var setup = new GameSetup(options);
         return (HeadlessRun.Run(options, setup), setup);
     }
 

@@ -1,0 +1,293 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Solvo.Platform.Logging;
+
+namespace Solvo.Platform.Settings;
+
+/// <summary>
+/// The database file behind <see cref="SqliteSettingsStore"/>: opening and checking it, reading every row
+/// once, moving a damaged file aside, and one committed statement per change.
+/// </summary>
+internal sealed class SettingsDatabase : IDisposable
+{
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+    private static readonly string[] s_companionSuffixes = ["-wal", "-shm", "-journal"];
+
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteParameter _upsertKey;
+    private readonly SqliteParameter _upsertKind;
+    private readonly SqliteParameter _upsertValue;
+    private readonly SqliteCommand _delete;
+    private readonly SqliteParameter _deleteKey;
+    private readonly SqliteCommand _deleteAll;
+
+    private SettingsDatabase(SqliteConnection connection)
+    {
+        _connection = connection;
+
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText =
+            "INSERT INTO settings (key, kind, value) VALUES ($key, $kind, $value) " +
+            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
+        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
+        _upsertValue = _upsert.CreateParameter();
+        _upsertValue.ParameterName = "$value";
+        _upsert.Parameters.Add(_upsertValue);
+
+        _delete = connection.CreateCommand();
+        _delete.CommandText = "DELETE FROM settings WHERE key = $key";
+        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+
+        _deleteAll = connection.CreateCommand();
+        _deleteAll.CommandText = "DELETE FROM settings";
+    }
+
+    private enum OpenResult
+    {
+        Opened,
+        Damaged,
+        Unreachable,
+    }
+
+    /// <summary>
+    /// Opens the file and fills <paramref name="values"/> with what it holds. A damaged file is moved aside and
+    /// a new one started; returns null when no file can be used at all (the store then keeps values for this run only).
+    /// </summary>
+    public static SettingsDatabase? Open(string path, DevLog log, Dictionary<string, StoredSetting> values, out string? movedAsideTo)
+    {
+        movedAsideTo = null;
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Settings file \"{path}\": its folder cannot be made ({e.Message}); settings changed in this run will not be kept.");
+            return null;
+        }
+
+        var result = TryOpen(path, log, values, out var database, out var problem);
+        if (result == OpenResult.Damaged)
+        {
+            values.Clear();
+            movedAsideTo = MoveAside(path, out var moveProblem);
+            if (movedAsideTo == null)
+            {
+                log.Error($"Settings file \"{path}\" is damaged ({problem}) and could not be moved aside ({moveProblem}); " +
+                    "it is left as it is and settings changed in this run will not be kept.");
+                return null;
+            }
+
+            log.Error($"Settings file \"{path}\" is damaged ({problem}); it was kept as \"{movedAsideTo}\" and the game starts with empty settings.");
+            result = TryOpen(path, log, values, out database, out problem);
+        }
+
+        if (result != OpenResult.Opened)
+        {
+            log.Error($"Settings file \"{path}\" cannot be opened ({problem}); settings changed in this run will not be kept.");
+            return null;
+        }
+
+        return database;
+    }
+
+    public void Write(string key, in StoredSetting setting)
+    {
+        _upsertKey.Value = key;
+        _upsertKind.Value = (int)setting.Kind;
+        _upsertValue.Value = setting.Kind switch
+        {
+            SettingKind.Int => (long)setting.Int,
+            // The database keeps no NaN (it would turn into NULL); NULL under the float kind reads back as NaN.
+            SettingKind.Float => float.IsNaN(setting.Float) ? DBNull.Value : (double)setting.Float,
+            _ => setting.Text ?? "",
+        };
+        _upsert.ExecuteNonQuery();
+    }
+
+    public void Delete(string key)
+    {
+        _deleteKey.Value = key;
+        _delete.ExecuteNonQuery();
+    }
+
+    public void DeleteAll() => _deleteAll.ExecuteNonQuery();
+
+    public void Dispose()
+    {
+        _upsert.Dispose();
+        _delete.Dispose();
+        _deleteAll.Dispose();
+        _connection.Dispose();
+    }
+
+    private static OpenResult TryOpen(string path, DevLog log, Dictionary<string, StoredSetting> values,
+        out SettingsDatabase? database, out string problem)
+    {
+        database = null;
+        problem = "";
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // No pooling: closing must really release the file, or a damaged one could not be moved aside.
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            // Checked before anything is written, so a damaged file is kept exactly as it was found.
+            var check = Scalar(connection, "PRAGMA quick_check");
+            if (check != "ok")
+            {
+                problem = $"integrity check: {check}";
+                connection.Dispose();
+                return OpenResult.Damaged;
+            }
+
+            if (!HasExpectedLayout(connection))
+            {
+                problem = "its settings table has columns other than key, kind and value";
+                connection.Dispose();
+                return OpenResult.Damaged;
+            }
+
+            // Write-ahead log with a full sync at every commit: a set is on disk when it returns.
+            Execute(connection, "PRAGMA journal_mode = WAL");
+            Execute(connection, "PRAGMA synchronous = FULL");
+            Execute(connection, "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
+            ReadAll(connection, path, log, values);
+            database = new SettingsDatabase(connection);
+            return OpenResult.Opened;
+        }
+        catch (SqliteException e)
+        {
+            connection.Dispose();
+            values.Clear();
+            problem = e.Message;
+            return e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase ? OpenResult.Damaged : OpenResult.Unreachable;
+        }
+    }
+
+    private static bool HasExpectedLayout(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name FROM pragma_table_info('settings') ORDER BY cid";
+        using var reader = command.ExecuteReader();
+        var names = new List<string>();
+        while (reader.Read())
+        {
+            names.Add(reader.GetString(0));
+        }
+
+        // No table yet is fine: a new file gets one.
+        return names.Count == 0 || names is ["key", "kind", "value"];
+    }
+
+    private static void ReadAll(SqliteConnection connection, string path, DevLog log, Dictionary<string, StoredSetting> values)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM settings";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            if (TryReadRow(reader, out var setting))
+            {
+                values[key] = setting;
+            }
+            else
+            {
+                log.Warning($"Settings file \"{path}\": the value under \"{key}\" is not readable and reads as unset until it is set again.");
+            }
+        }
+    }
+
+    private static bool TryReadRow(SqliteDataReader reader, out StoredSetting setting)
+    {
+        setting = default;
+        if (reader.IsDBNull(1) || reader.GetFieldType(1) != typeof(long))
+        {
+            return false;
+        }
+
+        var isNull = reader.IsDBNull(2);
+        var type = isNull ? null : reader.GetFieldType(2);
+        switch ((SettingKind)reader.GetInt64(1))
+        {
+            case SettingKind.Int when type == typeof(long):
+                var number = reader.GetInt64(2);
+                if (number is < int.MinValue or > int.MaxValue)
+                {
+                    return false;
+                }
+
+                setting = StoredSetting.OfInt((int)number);
+                return true;
+            case SettingKind.Float when isNull:
+                setting = StoredSetting.OfFloat(float.NaN);
+                return true;
+            case SettingKind.Float when type == typeof(double) || type == typeof(long):
+                setting = StoredSetting.OfFloat((float)reader.GetDouble(2));
+                return true;
+            case SettingKind.String when type == typeof(string):
+                setting = StoredSetting.OfString(reader.GetString(2));
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Renames the file and its journal companions with a "damaged" suffix; returns the new name, or null.</summary>
+    private static string? MoveAside(string path, out string problem)
+    {
+        problem = "";
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{path}.damaged-{stamp}";
+        for (var n = 2; File.Exists(aside) || s_companionSuffixes.Any(s => File.Exists(aside + s)); n++)
+        {
+            aside = $"{path}.damaged-{stamp}-{n}";
+        }
+
+        try
+        {
+            File.Move(path, aside);
+            foreach (var suffix in s_companionSuffixes)
+            {
+                // The log belongs to the damaged file: left in place it would be replayed into the new one.
+                if (File.Exists(path + suffix))
+                {
+                    File.Move(path + suffix, aside + suffix);
+                }
+            }
+
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return File.Exists(path) ? null : aside;
+        }
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static string Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "";
+    }
+}

@@ -1,0 +1,142 @@
+using Microsoft.Data.Sqlite;
+using Solvo.Platform.Logging;
+
+namespace Solvo.Platform.Settings;
+
+/// <summary>
+/// The settings store on disk: one SQLite table of key, kind and value. Every set, delete and delete-all is
+/// one committed statement with a full sync, so it is on disk when the call returns and a crash right after it
+/// loses nothing. Reads never touch the disk: the table is copied into memory when the store opens.
+/// A damaged file is reported, kept under another name (player data is never deleted), and the store starts
+/// empty; when no file can be used at all, the store keeps this run's values in memory and says so once.
+/// </summary>
+public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
+{
+    public const string DefaultFileName = "settings.db";
+
+    private readonly Dictionary<string, StoredSetting> _values = new(StringComparer.Ordinal);
+    private readonly DevLog _log;
+    private SettingsDatabase? _database;
+    private bool _writeFailureReported;
+
+    public SqliteSettingsStore(string filePath, DevLog log)
+    {
+        FilePath = Path.GetFullPath(filePath);
+        _log = log;
+        _database = SettingsDatabase.Open(FilePath, log, _values, out var movedAsideTo);
+        MovedAsideTo = movedAsideTo;
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>True while sets reach the file; false when the store could only keep values in memory.</summary>
+    public bool IsPersistent => _database != null;
+
+    /// <summary>Where a damaged file found at open was kept, or null.</summary>
+    public string? MovedAsideTo { get; }
+
+    public IReadOnlyCollection<string> Keys => _values.Keys;
+
+    /// <summary>The store in the data folder under its usual file name.</summary>
+    public static SqliteSettingsStore OpenInFolder(string dataFolder, DevLog log) =>
+        new(Path.Combine(dataFolder, DefaultFileName), log);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var s) && s.Kind == SettingKind.Int ? s.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out var s) && s.Kind == SettingKind.Float ? s.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var s) && s.Kind == SettingKind.String ? s.Text! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, StoredSetting.OfInt(value));
+
+    public void SetFloat(string key, float value) => Set(key, StoredSetting.OfFloat(value));
+
+    public void SetString(string key, string value) => Set(key, StoredSetting.OfString(value ?? ""));
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!_values.Remove(key) || _database == null)
+        {
+            return;
+        }
+
+        try
+        {
+            _database.Delete(key);
+        }
+        catch (SqliteException e)
+        {
+            ReportWriteFailure(key, e);
+        }
+    }
+
+    public void DeleteAll()
+    {
+        _values.Clear();
+        if (_database == null)
+        {
+            return;
+        }
+
+        try
+        {
+            _database.DeleteAll();
+        }
+        catch (SqliteException e)
+        {
+            ReportWriteFailure("(every key)", e);
+        }
+    }
+
+    /// <summary>Every change is already on disk when it returns; there is nothing left to write.</summary>
+    public void Save()
+    {
+    }
+
+    public void Dispose()
+    {
+        _database?.Dispose();
+        _database = null;
+    }
+
+    private void Set(string key, in StoredSetting setting)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _values[key] = setting;
+        if (_database == null)
+        {
+            return;
+        }
+
+        try
+        {
+            _database.Write(key, setting);
+        }
+        catch (SqliteException e)
+        {
+            ReportWriteFailure(key, e);
+        }
+    }
+
+    /// <summary>
+    /// The in-memory copy keeps the value for this run; only the first failure is reported, so a full disk
+    /// does not flood the log with one message per set.
+    /// </summary>
+    private void ReportWriteFailure(string key, SqliteException e)
+    {
+        if (_writeFailureReported)
+        {
+            return;
+        }
+
+        _writeFailureReported = true;
+        _log.Error($"Settings file \"{FilePath}\": writing \"{key}\" failed ({e.Message}); " +
+            "changes may not be kept after this run. Further write failures are not reported.");
+    }
+}
