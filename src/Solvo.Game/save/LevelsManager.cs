@@ -8,7 +8,8 @@ namespace Solvo.Game.Save;
 /// </summary>
 public sealed class LevelsManager
 {
-    private static readonly AssetSlot<LevelsManager> Slot = new("Data/" + nameof(LevelsManager));
+    // Each load marks the start-unlocked levels cleared, once per installation.
+    private static readonly AssetSlot<LevelsManager> Slot = new("Data/" + nameof(LevelsManager), SolvoSavedData.Levels.MarkStartUnlockedLevelsOnce);
 
     /// <summary>The worlds; entry 0 is the placeholder that the editor shows as "Select a world".</summary>
     public List<World> world = new() { new World() };

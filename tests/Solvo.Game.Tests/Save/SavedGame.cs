@@ -10,7 +10,8 @@ namespace Solvo.Game.Tests.Save;
 
 /// <summary>
 /// A stage over an in-memory settings store and catalogues made in the test. <see cref="Restart"/> is the
-/// next start of the game on the same installation: a new stage, the same saved values, catalogues loaded anew.
+/// next start of the game on the same installation: a new stage, the same saved values, catalogues loaded anew,
+/// class-wide state as a new process has it.
 /// </summary>
 internal sealed class SavedGame
 {
@@ -36,7 +37,13 @@ internal sealed class SavedGame
         {
             ThrowHookFailures = true,
         };
+
+        // Class-wide state starts as in a new process.
+        SolvoSecureData.ResetToInitialState();
         SolvoSavedData.Scores.Score.scoresInLevel = new Dictionary<int, float>();
+        SolvoSavedData.Player.PlayerStats._defaultTotalLives = 0;
+        SolvoSavedData.Player.PlayerStats._defaultHealth = 0f;
+        SolvoSavedData.Player.PlayerStats._immunityTimeActivated = false;
     }
 
     public MemorySettingsStore Settings { get; }
