@@ -1,5 +1,6 @@
 using Solvo.Desktop.Automation;
 using Solvo.Desktop.Cli;
+using Solvo.Desktop.Saves;
 
 namespace Solvo.Desktop;
 
@@ -7,6 +8,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "saves")
+        {
+            return SavesCommand.Run(args[1..], Console.In, Console.Out, Console.Error);
+        }
+
         Options options;
         try
         {

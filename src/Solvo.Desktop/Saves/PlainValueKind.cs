@@ -1,0 +1,8 @@
+namespace Solvo.Desktop.Saves;
+
+public enum PlainValueKind
+{
+    Int,
+    Float,
+    String,
+}

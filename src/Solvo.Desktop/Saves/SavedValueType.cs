@@ -1,0 +1,7 @@
+namespace Solvo.Desktop.Saves;
+
+public enum SavedValueType
+{
+    Int,
+    Float,
+}
