@@ -40,8 +40,9 @@ public static class SaveInspection
         var defaultText = Number(row.Type, row.Default ?? 0);
         if (store.HasKey(storedKey))
         {
+            var raw = store.GetString(storedKey, "");
             var (value, altered) = ReadSecure(row.Key, row.Type, row.Default ?? 0);
-            return new InspectedKey(row.Group, row.Key, altered ? defaultText : value, InspectedKey.Secure, altered ? InspectedKey.Altered : "", true);
+            return new InspectedKey(row.Group, row.Key, altered ? defaultText : value, InspectedKey.Secure, altered ? InspectedKey.Altered : RecordNote(raw, row.Type), true);
         }
 
         if (store.HasKey(row.Key))
@@ -95,6 +96,19 @@ public static class SaveInspection
 
         var plain = PlainValue.Read(store, key)!.Value;
         return new InspectedKey(PlainGroup(key), key, plain.ToString(), InspectedKey.Plain, "", true);
+    }
+
+    /// <summary>What is odd about a record that reads: an old text format, or a type code other than the key's.</summary>
+    private static string RecordNote(string raw, SavedValueType type)
+    {
+        if (raw.Contains(SolvoSecureData.DEPRECATED_RAW_SEPARATOR))
+        {
+            return "old text format: the game rewrites it when it reads it";
+        }
+
+        var expected = type == SavedValueType.Int ? SolvoSecureData.DataType.Int : SolvoSecureData.DataType.Float;
+        var stored = SolvoSecureData.GetRawValueType(raw);
+        return stored == expected ? "" : $"a {stored} record where the game keeps {expected}: it reads the bytes as {expected}";
     }
 
     private static string SecureGroup(string name)

@@ -29,6 +29,7 @@ public sealed class SavesCommandTests : IDisposable
             SolvoSavedData.Player.PlayerStats.SetHealth(3f);
             SolvoSavedData.ObjectsInGame.SetObjectObtained("World1-Level5(12.5, 3)Key");
             SolvoSavedData.WeaponInventory.Weapons.SetWeaponToInventory(1);
+            SolvoSecureData.SetFloat("TotalLives", 2f);
             settings.SetFloat("sliderValueMusic", 0.75f);
             settings.SetInt("PlayerSelected", 1);
             settings.SetFloat("BulletsOfGun1", 3f);
@@ -46,6 +47,7 @@ public sealed class SavesCommandTests : IDisposable
         AssertLine(output, @"Accumulated-0\s+42\.5\s+secure");
         AssertLine(output, @"Health\s+0\s+secure\s+altered: the game reads the default");
         AssertLine(output, @"PlayerSelected\s+1\s+plain");
+        AssertLine(output, @"TotalLives\s+\d+\s+secure\s+a Float record where the game keeps Int: it reads the bytes as Int");
         AssertLine(output, @"WeaponInInventory1\s+yes\s+plain");
         AssertLine(output, @"BulletsOfGun1\s+\S+\s+plain\s+holds 3 \(Float, not Int\): the game reads the default");
         AssertLine(output, @"World1-Level5\(12\.5, 3\)Key\s+1\s+secure");
