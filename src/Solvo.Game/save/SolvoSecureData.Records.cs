@@ -19,6 +19,13 @@ public static partial class SolvoSecureData
     /// <summary>Buffers up to this size live on the stack; larger values (long texts, byte arrays) use the heap.</summary>
     private const int StackLimit = 512;
 
+    /// <summary>Stored keys already worked out for the current crypto key: a game asks for the same few names all the time.</summary>
+    private static readonly Dictionary<string, string> StoredKeys = new(StringComparer.Ordinal);
+
+    private const int MaxStoredKeys = 4096;
+
+    private static string _storedKeysCryptoKey = "";
+
     /// <summary>The stored key of a key name: its code units XOR the crypto key, as UTF-8, as Base64.</summary>
     internal static string EncryptKey(string key)
     {
@@ -27,6 +34,30 @@ public static partial class SolvoSecureData
         {
             return "";
         }
+
+        if (!ReferenceEquals(_storedKeysCryptoKey, _cryptoKey))
+        {
+            StoredKeys.Clear();
+            _storedKeysCryptoKey = _cryptoKey;
+        }
+
+        if (StoredKeys.TryGetValue(key, out var known))
+        {
+            return known;
+        }
+
+        var stored = ScrambleKey(key);
+        if (StoredKeys.Count >= MaxStoredKeys)
+        {
+            StoredKeys.Clear();
+        }
+
+        StoredKeys[key] = stored;
+        return stored;
+    }
+
+    private static string ScrambleKey(string key)
+    {
 
         Span<char> scrambled = key.Length <= StackLimit / 2 ? stackalloc char[key.Length] : new char[key.Length];
         SolvoSecureString.EncryptDecrypt(key, _cryptoKey, scrambled);

@@ -14,7 +14,7 @@ internal sealed class GameStage
 {
     public const float Frame = 0.02f;
 
-    public GameStage(bool withPointerhub = true, FakeResources? resources = null)
+    public GameStage(bool withPointerhub = true, FakeResources? resources = null, int seed = 1)
     {
         Resources = resources ?? new FakeResources();
         Resources.With("Data/InputControlsManager", Controls.Catalogue());
@@ -25,7 +25,7 @@ internal sealed class GameStage
             Resources.With("Data/WeaponFactory", weapons);
         }
 
-        var services = new StageServices { Input = Input, Resources = Resources, Log = new DevLog() };
+        var services = new StageServices { Input = Input, Resources = Resources, Log = new DevLog(), Random = new Random(seed) };
         services.Log.AddSink(Log);
         Stage = new Stage(services) { ThrowHookFailures = true };
         var inputObject = new Scenelet("Input");
