@@ -2,7 +2,7 @@ namespace Solvo.Platform.Rendering;
 
 /// <summary>
 /// A line (or lines) of text in a font of the content's Fonts folder. The object's position is the
-/// anchor: <see cref="alignment"/> says which end of each line sits on it, and the text block is centred
+/// anchor: <see cref="alignment"/> says which side of the text block sits on it, and the block is centred
 /// on it vertically. <see cref="fontSize"/> is in pixels of the virtual screen; in world space it scales
 /// with the camera, matching screen pixels at the demo's zoom.
 /// </summary>
