@@ -31,14 +31,14 @@ public abstract class View : Component
     public bool IsRegistered => Registry != null;
 
     /// <summary>A copy of a drawn view is not in the registry yet, whatever the original's fields say.</summary>
-    protected internal sealed override void OnCreated()
+    protected sealed override void OnCreated()
     {
         Registry = null;
         RegistryIndex = -1;
         SortLayerName = null;
     }
 
-    protected internal sealed override void OnEnabled() => Stage?.Views.Add(this);
+    protected sealed override void OnEnabled() => Stage?.Views.Add(this);
 
-    protected internal sealed override void OnDisabled() => Registry?.Remove(this);
+    protected sealed override void OnDisabled() => Registry?.Remove(this);
 }

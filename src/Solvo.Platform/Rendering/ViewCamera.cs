@@ -43,7 +43,7 @@ public sealed class ViewCamera : Component
         return new Vector3((screen.X - ScreenWidth / 2f) / k + eye.X, (screen.Y - ScreenHeight / 2f) / k + eye.Y, 0f);
     }
 
-    protected internal override void OnEnabled() => Stage?.Views.AddCamera(this);
+    protected override void OnEnabled() => Stage?.Views.AddCamera(this);
 
-    protected internal override void OnDisabled() => Stage?.Views.RemoveCamera(this);
+    protected override void OnDisabled() => Stage?.Views.RemoveCamera(this);
 }

@@ -118,13 +118,13 @@ public sealed class SoundSource : Component
     }
 
     /// <summary>A copy made from a playing source starts silent: the voices are the original's.</summary>
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         _voice = 0;
         _oneShots.Clear();
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         _appliedVolume = ClampedVolume;
         if (playOnEnable)
@@ -133,9 +133,9 @@ public sealed class SoundSource : Component
         }
     }
 
-    protected internal override void OnDisabled() => Stop();
+    protected override void OnDisabled() => Stop();
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var wanted = ClampedVolume;
         if (wanted == _appliedVolume || Device is not { } device)
