@@ -49,7 +49,8 @@ public sealed class GameWindowHost
         game.Run();
         return new WindowRunResult
         {
-            FramesRun = game.FramesDrawn,
+            FramesRun = game.FramesRun,
+            FramesDrawn = game.FramesDrawn,
             FirstFrameAfter = game.FirstFrameAfter,
             LastFrame = game.LastFrame,
             FrameWidth = _options.VirtualWidth,

@@ -6,7 +6,6 @@ using Solvo.Desktop.Audio;
 using Solvo.Desktop.Devices;
 using Solvo.Desktop.Drawing;
 using Solvo.Platform;
-using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
 
 namespace Solvo.Desktop.Hosting;
@@ -59,6 +58,8 @@ internal sealed class HostGame : Microsoft.Xna.Framework.Game
 
     public int FramesDrawn { get; private set; }
 
+    public int FramesRun => _framesUpdated;
+
     public TimeSpan FirstFrameAfter { get; private set; }
 
     public byte[]? LastFrame { get; private set; }
@@ -86,7 +87,6 @@ internal sealed class HostGame : Microsoft.Xna.Framework.Game
             Input = _options.Input ?? new DesktopInput(() => Placement),
             Sound = _sound,
             Platform = new PlatformInfo { Identity = "desktop", ScreenWidth = _options.VirtualWidth, ScreenHeight = _options.VirtualHeight },
-            Sprites = new SpriteLibrary(_options.ContentRoot, _options.Log),
             ContentRoot = _options.ContentRoot,
         };
         _stage = _makeStage(devices);

@@ -1,7 +1,6 @@
 using Solvo.Platform;
 using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
-using Solvo.Platform.Rendering;
 using Solvo.Platform.Sound;
 
 namespace Solvo.Desktop.Hosting;
@@ -17,8 +16,6 @@ public sealed class WindowDevices
 
     /// <summary>"desktop", with the virtual screen's size.</summary>
     public required PlatformInfo Platform { get; init; }
-
-    public required SpriteLibrary Sprites { get; init; }
 
     public required string ContentRoot { get; init; }
 }

@@ -3,7 +3,11 @@ namespace Solvo.Desktop.Hosting;
 /// <summary>How a window run went.</summary>
 public sealed class WindowRunResult
 {
+    /// <summary>Stage frames run (updates).</summary>
     public int FramesRun { get; init; }
+
+    /// <summary>Frames drawn; the framework may skip a draw now and then, never an update.</summary>
+    public int FramesDrawn { get; init; }
 
     /// <summary>From the start of <see cref="GameWindowHost.Run"/> to the end of the first drawn frame.</summary>
     public TimeSpan FirstFrameAfter { get; init; }
