@@ -7,7 +7,7 @@ namespace Solvo.Platform.Rendering;
 /// <summary>
 /// Teaches a content loader the drawing values of scene files: a sprite is named "sheet/slice" (a
 /// missing one is reported once by the sprite library and the field stays empty, so the scene still
-/// loads); a colour is [r, g, b] or [r, g, b, a] with channels from 0 to 1, or "#rrggbb" / "#rrggbbaa".
+/// loads); a tile set is named like "meadow" (Tiles/meadow.json), likewise; a colour is [r, g, b] or [r, g, b, a] with channels from 0 to 1, or "#rrggbb" / "#rrggbbaa".
 /// </summary>
 public static class RenderingContent
 {
@@ -18,6 +18,12 @@ public static class RenderingContent
             JsonValueKind.Null => null,
             JsonValueKind.String => sprites.Find(value.GetString()!),
             _ => throw context.Fail($"expected a sprite name \"sheet/slice\", got {value.GetRawText()}"),
+        });
+        loader.AddValueReader(typeof(TileSheet), (value, context) => value.ValueKind switch
+        {
+            JsonValueKind.Null => null,
+            JsonValueKind.String => sprites.TileSet(value.GetString()!),
+            _ => throw context.Fail($"expected a tile set name, got {value.GetRawText()}"),
         });
         loader.AddValueReader(typeof(Colour), (value, context) => ReadColour(value) ?? throw context.Fail(
             $"expected a colour [r, g, b] or [r, g, b, a] from 0 to 1, or \"#rrggbb\", got {value.GetRawText()}"));

@@ -72,6 +72,53 @@ public sealed class SpriteSheetTests : IDisposable
     }
 
     [Fact]
+    public void SheetsOutsideSpritesAndWholePicturesAreFoundFromTheContentRoot()
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "Tiles"));
+        File.WriteAllText(Path.Combine(_root, "Tiles", "meadow.json"), """{ "slices": [ { "name": "ground_top", "x": 16, "y": 0, "w": 16, "h": 16 } ] }""");
+        File.WriteAllBytes(Path.Combine(_root, "Tiles", "meadow.png"), PngHeader(128, 128));
+        Directory.CreateDirectory(Path.Combine(_root, "Backgrounds"));
+        File.WriteAllBytes(Path.Combine(_root, "Backgrounds", "far.png"), PngHeader(640, 360));
+        var library = new SpriteLibrary(_root, new DevLog());
+
+        var ground = library.Find("Tiles/meadow/ground_top")!;
+        Assert.Equal(("Tiles/meadow.png", 16), (ground.TexturePath, ground.X));
+        var far = library.Find("Backgrounds/far")!;
+        Assert.Equal(("Backgrounds/far.png", 640, 360, 0.5f), (far.TexturePath, far.Width, far.Height, far.PivotY));
+        Assert.Same(far, library.Find("Backgrounds/far"));
+    }
+
+    [Fact]
+    public void TileSetsGiveTheirGridAndTileCount()
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "Tiles"));
+        File.WriteAllText(Path.Combine(_root, "Tiles", "caverns.json"), """{ "ppu": 16, "columns": 8, "tileWidth": 16, "tileHeight": 16, "tiles": ["a", "b", "c", "d", "e", "f", "g", "h", "i", "j"] }""");
+        File.WriteAllText(Path.Combine(_root, "Tiles", "broken.json"), """{ "tiles": [] }""");
+        var log = new CapturedLog();
+        var devLog = new DevLog();
+        devLog.AddSink(log);
+        var library = new SpriteLibrary(_root, devLog);
+
+        var set = library.TileSet("caverns")!;
+        Assert.Equal(("Tiles/caverns.png", 8, 10), (set.TexturePath, set.Columns, set.TileCount));
+        Assert.Equal((16, 16, 16, 16), set.TileRect(9));
+        Assert.Null(library.TileSet("broken"));
+        Assert.Null(library.TileSet("missing"));
+        Assert.Null(library.TileSet("missing"));
+        Assert.Equal(2, log.Count(Severity.Error));
+        Assert.Contains(log.Texts(Severity.Error), e => e.StartsWith("Tiles/broken.json: columns:", StringComparison.Ordinal));
+    }
+
+    private static byte[] PngHeader(int width, int height)
+    {
+        var bytes = new byte[33];
+        new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(bytes, 0);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), height);
+        return bytes;
+    }
+
+    [Fact]
     public void MissingOrBrokenSheetsAndSlicesAreReportedOnceAndReadAsNothing()
     {
         WriteSheet("broken", "{ \"slices\": 3 }");
