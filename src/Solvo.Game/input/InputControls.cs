@@ -322,7 +322,7 @@ public sealed class InputControls : Component
         var manager = inputControlsManager!;
         if (began)
         {
-            var onWidget = _pointerhub != null && !_pointerhub.IsDestroyed && _pointerhub.AnyTargetAt(touches[0].Position);
+            var onWidget = _pointerhub != null && !_pointerhub.IsDestroyed && _pointerhub.AnyWidgetAt(touches[0].Position);
             if (!onWidget)
             {
                 for (var i = 0; i < numberOfInputs; i++)

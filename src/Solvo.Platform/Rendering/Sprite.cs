@@ -50,6 +50,9 @@ public sealed class Sprite
 
     public float PixelsPerUnit { get; }
 
+    /// <summary>The edges that keep their size when the picture is stretched as nine pieces; empty for most sprites.</summary>
+    public SpriteBorder Border { get; init; }
+
     /// <summary>The size in world units at scale 1.</summary>
     public float WorldWidth => Width / PixelsPerUnit;
 

@@ -9,7 +9,8 @@ namespace Solvo.Platform.Rendering;
 /// { "ppu": 16, "slices": [ { "name": "idle_0", "x": 0, "y": 0, "w": 16, "h": 16, "pivot": [0.5, 0], "ppu": 16 } ] }
 /// </code>
 /// x and y count pixels from the texture's top-left corner; the pivot is 0..1 from the slice's
-/// bottom-left corner (default the centre); a slice's "ppu" overrides the sheet's (default 16). Other
+/// bottom-left corner (default the centre); a slice's "ppu" overrides the sheet's (default 16). A slice
+/// that stretches in nine pieces adds "border": [left, top, right, bottom] in pixels. Other
 /// keys (animations, a designer's notes) are left to whoever wants them.
 /// </summary>
 public static class SpriteSheetReader
@@ -117,7 +118,38 @@ public static class SpriteSheetReader
             throw new ContentException(file, place + ": ppu", $"pixels per unit must be positive, not {ppu}");
         }
 
-        return new Sprite($"{sheetName}/{name}", texturePath, x, y, w, h, pivotX, pivotY, ppu);
+        var border = default(SpriteBorder);
+        if (slice.TryGetProperty("border", out var borderElement))
+        {
+            border = ReadBorder(borderElement, file, place + ": border", w, h);
+        }
+
+        return new Sprite($"{sheetName}/{name}", texturePath, x, y, w, h, pivotX, pivotY, ppu) { Border = border };
+    }
+
+    private static SpriteBorder ReadBorder(JsonElement value, string file, string place, int width, int height)
+    {
+        const string Expected = "expected [left, top, right, bottom], whole pixels from 0";
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 4)
+        {
+            throw new ContentException(file, place, Expected);
+        }
+
+        Span<int> sides = stackalloc int[4];
+        for (var i = 0; i < 4; i++)
+        {
+            if (value[i].ValueKind != JsonValueKind.Number || !value[i].TryGetInt32(out sides[i]) || sides[i] < 0)
+            {
+                throw new ContentException(file, place, $"{Expected}, got {value.GetRawText()}");
+            }
+        }
+
+        if (sides[0] + sides[2] > width || sides[1] + sides[3] > height)
+        {
+            throw new ContentException(file, place, $"the border {value.GetRawText()} is wider or taller than the slice's {width} x {height}");
+        }
+
+        return new SpriteBorder(sides[0], sides[1], sides[2], sides[3]);
     }
 
     private static int Whole(JsonElement slice, string key, string file, string place)

@@ -213,6 +213,23 @@ public sealed class Scenelet
         Stage?.Lifecycle.RefreshSubtree(this);
     }
 
+    /// <summary>
+    /// Moves this object to the end of its parent's children (or of the scene's top-level objects): widgets
+    /// there are drawn over their siblings and take the pointer first.
+    /// </summary>
+    public void MoveToLastSibling()
+    {
+        if (Parent != null)
+        {
+            Parent._children.Remove(this);
+            Parent._children.Add(this);
+        }
+        else
+        {
+            Stage?.MoveRootToEnd(this);
+        }
+    }
+
     /// <summary>Builds a tree before it goes live: adds a child without any hook.</summary>
     public Scenelet AddChild(Scenelet child)
     {

@@ -324,6 +324,14 @@ public sealed class Stage
 
     internal void DetachRoot(Scenelet root) => _roots.Remove(root);
 
+    internal void MoveRootToEnd(Scenelet root)
+    {
+        if (_roots.Remove(root))
+        {
+            _roots.Add(root);
+        }
+    }
+
     internal void Adopt(Scenelet child, Scenelet parent)
     {
         Bind(child);

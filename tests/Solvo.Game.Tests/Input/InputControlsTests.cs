@@ -20,13 +20,6 @@ public sealed class InputControlsTests
             Answers.Add($"{(InputControls.GetControlDown(Control) ? "D" : "-")}{(InputControls.GetControl(Control) ? "H" : "-")}{(InputControls.GetControlUp(Control) ? "U" : "-")}");
     }
 
-    private sealed class Box(Vector2 min, Vector2 max) : IPointerTarget
-    {
-        public bool TakesPointerHits => true;
-
-        public bool Contains(Vector2 p) => p.X >= min.X && p.Y >= min.Y && p.X <= max.X && p.Y <= max.Y;
-    }
-
     private static (GameStage Game, Probe Probe) WithProbe(int control, bool withPointerhub = true)
     {
         var game = new GameStage(withPointerhub);
@@ -70,7 +63,7 @@ public sealed class InputControlsTests
     public void ATouchOnAWidgetFeedsNoFreeScreenControlButOneOnEmptyScreenDoes()
     {
         var (game, probe) = WithProbe(Controls.Tap);
-        game.Hub!.Register(new Box(new Vector2(0, 0), new Vector2(100, 100)));
+        Screens.Box(Screens.Screen(game), "Button", 0, 0, 100, 100);
         game.Input
             .TouchAt(0, TouchPhase.Began, new Vector2(50, 50)).TouchAt(1, TouchPhase.Ended, new Vector2(50, 50))
             .TouchAt(3, TouchPhase.Began, new Vector2(300, 50)).TouchAt(5, TouchPhase.Ended, new Vector2(300, 50));
@@ -83,7 +76,7 @@ public sealed class InputControlsTests
     public void WithTwoFingersTheLastOneDecidesAndTheFirstOnePositionIsTested()
     {
         var (game, probe) = WithProbe(Controls.Tap);
-        game.Hub!.Register(new Box(new Vector2(0, 0), new Vector2(100, 100)));
+        Screens.Box(Screens.Screen(game), "Button", 0, 0, 100, 100);
 
         // The first finger rests on the widget; the second lands on free screen: the widget test wins.
         game.Input.TouchAt(0, TouchPhase.Began, new Vector2(50, 50), fingerId: 0)

@@ -42,6 +42,19 @@ public sealed class SpriteSheetTests : IDisposable
         Assert.Equal((8f, 0.5f, 0.5f, 1f), (coin.PixelsPerUnit, coin.PivotX, coin.PivotY, coin.WorldWidth));
     }
 
+    [Fact]
+    public void ABorderKeepsItsFourSidesInOrderLeftTopRightBottom()
+    {
+        var sheet = SpriteSheetReader.Read(
+            """{ "slices": [ { "name": "panel", "x": 0, "y": 0, "w": 48, "h": 48, "border": [8, 6, 4, 2] }, { "name": "icon", "x": 48, "y": 0, "w": 16, "h": 16 } ] }""",
+            "Sprites/ui.json",
+            "ui",
+            "Sprites/ui.png");
+
+        Assert.Equal(new SpriteBorder(8, 6, 4, 2), sheet.Find("panel")!.Border);
+        Assert.True(sheet.Find("icon")!.Border.IsEmpty);
+    }
+
     [Theory]
     [InlineData("{ \"slices\": [ { \"name\": \"a\", \"x\": 0, \"y\": 0, \"w\": 16 } ] }", "slices[0] 'a'", "no \"h\"")]
     [InlineData("{ \"slices\": [ { \"x\": 0 } ] }", "slices[0]", "\"name\"")]
@@ -50,6 +63,9 @@ public sealed class SpriteSheetTests : IDisposable
     [InlineData("{ \"slices\": [ { \"name\": \"a\", \"x\": 0, \"y\": 0, \"w\": 16, \"h\": 16, \"ppu\": 0 } ] }", "slices[0] 'a': ppu", "positive")]
     [InlineData("{ \"slices\": [ { \"name\": \"a\", \"x\": 0, \"y\": 0, \"w\": 1, \"h\": 1 }, { \"name\": \"a\", \"x\": 1, \"y\": 0, \"w\": 1, \"h\": 1 } ] }", "slices[1]", "second slice named 'a'")]
     [InlineData("{ \"frames\": [] }", "", "\"slices\"")]
+    [InlineData("{ \"slices\": [ { \"name\": \"a\", \"x\": 0, \"y\": 0, \"w\": 16, \"h\": 16, \"border\": [4, 4, 4] } ] }", "slices[0] 'a': border", "[left, top, right, bottom]")]
+    [InlineData("{ \"slices\": [ { \"name\": \"a\", \"x\": 0, \"y\": 0, \"w\": 16, \"h\": 16, \"border\": [4, -1, 4, 4] } ] }", "slices[0] 'a': border", "whole pixels from 0")]
+    [InlineData("{ \"slices\": [ { \"name\": \"a\", \"x\": 0, \"y\": 0, \"w\": 16, \"h\": 16, \"border\": [8, 0, 9, 0] } ] }", "slices[0] 'a': border", "wider or taller")]
     [InlineData("{ \"slices\": [ ", "", "not valid JSON")]
     public void BrokenSheetNamesTheFileAndThePlace(string json, string place, string problem)
     {
