@@ -11,14 +11,48 @@ namespace Solvo.Desktop.Automation;
 /// FRAME press KEY
 /// FRAME release KEY
 /// FRAME touch began|moved|stationary|ended|canceled X Y
+/// FRAME mouse press|move|release X Y
 /// </code>
-/// KEY is a key name of the control catalogue ("right", "space", "a"); X and Y are pixels with y up.
+/// KEY is a key name of the control catalogue ("right", "space", "a"). Touch X and Y are pixels of the
+/// game's screen with y up. Mouse lines drive the window's mouse (its left button and its position in
+/// window pixels, origin top left), which the game turns into touches as it does the real mouse's; they
+/// need the window and do not mix with key and touch lines, which replace the devices altogether.
 /// </summary>
-public static class InputScript
+public sealed class InputScript
 {
+    private InputScript(ScriptedInput devices, ScriptedMouse? mouse, bool hasDeviceEvents)
+    {
+        Devices = devices;
+        Mouse = mouse;
+        HasDeviceEvents = hasDeviceEvents;
+    }
+
+    /// <summary>The key and touch lines.</summary>
+    public ScriptedInput Devices { get; }
+
+    /// <summary>The mouse lines, or null when there are none.</summary>
+    public ScriptedMouse? Mouse { get; }
+
+    /// <summary>Whether there is any key or touch line.</summary>
+    public bool HasDeviceEvents { get; }
+
+    /// <summary>Reads a script without mouse lines, for runs without a window.</summary>
     public static ScriptedInput Parse(string text, string fileName)
     {
+        var script = Read(text, fileName);
+        if (script.Mouse != null)
+        {
+            throw new FormatException($"{fileName}: mouse lines move the window's mouse; a run without the window takes touch lines.");
+        }
+
+        return script.Devices;
+    }
+
+    public static InputScript Read(string text, string fileName)
+    {
         var input = new ScriptedInput();
+        ScriptedMouse? mouse = null;
+        var hasDeviceEvents = false;
         var lineNumber = 0;
         foreach (var rawLine in text.Split('\n'))
         {
@@ -37,6 +71,7 @@ public static class InputScript
                 throw new FormatException($"{Where()}: expected 'FRAME press|release KEY' or 'FRAME touch PHASE X Y', got '{line}'.");
             }
 
+            hasDeviceEvents |= words[1] != "mouse";
             switch (words[1])
             {
                 case "press":
@@ -67,11 +102,27 @@ public static class InputScript
 
                     input.TouchAt(frame, phase, new Vector2(x, y));
                     break;
+                case "mouse":
+                    if (words.Length != 5 || words[2] is not ("press" or "move" or "release")
+                        || !int.TryParse(words[3], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var mx)
+                        || !int.TryParse(words[4], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var my))
+                    {
+                        throw new FormatException($"{Where()}: expected 'FRAME mouse press|move|release X Y' in whole window pixels, got '{line}'.");
+                    }
+
+                    mouse ??= new ScriptedMouse();
+                    _ = words[2] switch
+                    {
+                        "press" => mouse.Press(frame, mx, my),
+                        "move" => mouse.Move(frame, mx, my),
+                        _ => mouse.Release(frame, mx, my),
+                    };
+                    break;
                 default:
-                    throw new FormatException($"{Where()}: unknown event '{words[1]}' (press, release or touch).");
+                    throw new FormatException($"{Where()}: unknown event '{words[1]}' (press, release, touch or mouse).");
             }
         }
 
-        return input;
+        return new InputScript(input, mouse, hasDeviceEvents);
     }
 }

@@ -32,6 +32,7 @@ public sealed class DesktopInput : IInputDevices
     private static readonly string[,] PadButtonNames = MakePadButtonNames();
 
     private readonly Func<VirtualScreen> _screen;
+    private readonly Func<MouseState> _readMouse;
     private readonly List<Touch> _touches = new(1);
     private readonly float[] _axes = new float[AxisNames.Length];
     private HashSet<string> _held = new(StringComparer.Ordinal);
@@ -39,10 +40,14 @@ public sealed class DesktopInput : IInputDevices
     private bool _mouseWasDown;
     private Vector2 _lastTouch;
 
-    /// <summary><paramref name="screen"/> tells where the virtual screen sits in the window now.</summary>
-    public DesktopInput(Func<VirtualScreen> screen)
+    /// <summary>
+    /// <paramref name="screen"/> tells where the virtual screen sits in the window now; <paramref name="readMouse"/>
+    /// reads the mouse once a frame (the real one by default, a scripted one in automated runs).
+    /// </summary>
+    public DesktopInput(Func<VirtualScreen> screen, Func<MouseState>? readMouse = null)
     {
         _screen = screen;
+        _readMouse = readMouse ?? Mouse.GetState;
     }
 
     public IReadOnlyList<Touch> Touches => _touches;
@@ -61,7 +66,7 @@ public sealed class DesktopInput : IInputDevices
             }
         }
 
-        var mouse = Mouse.GetState();
+        var mouse = _readMouse();
         AddIf(mouse.LeftButton, MouseNames[0]);
         AddIf(mouse.RightButton, MouseNames[1]);
         AddIf(mouse.MiddleButton, MouseNames[2]);

@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
+using Solvo.Platform.Widgets;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -14,8 +15,9 @@ namespace Solvo.Desktop.Drawing;
 /// <summary>
 /// Draws what a stage's <see cref="ViewRegistry"/> holds into the current render target, which is the
 /// virtual screen: first the camera's background, then the world views through the camera, back to
-/// front, then the screen-space views over them. Sprites, tiles, lines and texts share one sprite batch;
-/// a mesh closes it for its own draw and opens it again. Sprites that are not turned are placed on whole
+/// front, then the screen-space views over them, widget screens among them (see <see cref="WidgetPainter"/>).
+/// Sprites, tiles, lines, texts and widgets share one sprite batch; a mesh or a radial fill closes it for
+/// its own draw and opens it again. Sprites that are not turned are placed on whole
 /// pixels, so pixel art does not shimmer as the camera moves.
 /// </summary>
 public sealed class StageRenderer : IDisposable
@@ -28,6 +30,7 @@ public sealed class StageRenderer : IDisposable
     private readonly BasicEffect _meshEffect;
     private readonly DevLog _log;
     private readonly HashSet<View> _reported = new();
+    private readonly WidgetPainter _widgets;
     private VertexPositionColorTexture[] _meshVertices = new VertexPositionColorTexture[64];
     private bool _worldPass;
     private float _unit;
@@ -45,6 +48,7 @@ public sealed class StageRenderer : IDisposable
         _meshEffect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         Textures = new TextureCache(device, contentRoot, log);
         Fonts = new FontCache(contentRoot, log);
+        _widgets = new WidgetPainter(_batch, Textures, Fonts, DrawTriangles, height);
     }
 
     public int Width { get; }
@@ -55,7 +59,7 @@ public sealed class StageRenderer : IDisposable
 
     public FontCache Fonts { get; }
 
-    /// <summary>How many sprite batch draws the last frame made (sprites, tiles, line pieces, texts).</summary>
+    /// <summary>How many sprite batch draws the last frame made (sprites, tiles, line pieces, texts, widget pieces).</summary>
     public int LastDrawCount { get; private set; }
 
     public void Draw(Stage stage)
@@ -63,6 +67,7 @@ public sealed class StageRenderer : IDisposable
         var views = stage.Views;
         views.Prepare();
         LastDrawCount = 0;
+        _widgets.ResetCount();
         var camera = views.Camera;
         _device.Clear(Opaque(camera?.backgroundColor ?? Colour.Black));
 
@@ -96,6 +101,7 @@ public sealed class StageRenderer : IDisposable
         }
 
         _batch.End();
+        LastDrawCount += _widgets.DrawCount;
     }
 
     public void Dispose()
@@ -127,6 +133,9 @@ public sealed class StageRenderer : IDisposable
                 break;
             case MeshView mesh:
                 DrawMesh(mesh);
+                break;
+            case WidgetScreen screen:
+                _widgets.Draw(screen);
                 break;
         }
     }
@@ -362,6 +371,20 @@ public sealed class StageRenderer : IDisposable
                 new XnaVector2(texturePoint.X + offset.X, 1f - (texturePoint.Y + offset.Y)));
         }
 
+        DrawTriangles(texture, _meshVertices, vertices.Length, triangles, triangles.Length / 3, SamplerState.PointWrap);
+    }
+
+    private void DrawTriangles(Texture2D texture, VertexPositionColorTexture[] vertices, int vertexCount, int[] indexes, int triangleCount) =>
+        DrawTriangles(texture, vertices, vertexCount, indexes, triangleCount, SamplerState.PointClamp);
+
+    /// <summary>Closes the batch, draws triangles in render-target pixels (y down) with the mesh effect, and opens the batch again.</summary>
+    private void DrawTriangles(Texture2D texture, VertexPositionColorTexture[] vertices, int vertexCount, int[] indexes, int triangleCount, SamplerState sampler)
+    {
+        if (triangleCount <= 0)
+        {
+            return;
+        }
+
         _batch.End();
         _meshEffect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0f, Width, Height, 0f, 0f, 1f);
         _meshEffect.View = Microsoft.Xna.Framework.Matrix.Identity;
@@ -370,11 +393,11 @@ public sealed class StageRenderer : IDisposable
         _device.BlendState = BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = RasterizerState.CullNone;
-        _device.SamplerStates[0] = SamplerState.PointWrap;
+        _device.SamplerStates[0] = sampler;
         foreach (var pass in _meshEffect.CurrentTechnique.Passes)
         {
             pass.Apply();
-            _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _meshVertices, 0, vertices.Length, triangles, 0, triangles.Length / 3);
+            _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, vertexCount, indexes, 0, triangleCount);
         }
 
         LastDrawCount++;
@@ -438,7 +461,7 @@ public sealed class StageRenderer : IDisposable
 
     private static XnaVector2 Xna(Vector2 v) => new(v.X, v.Y);
 
-    private static XnaColor Premultiplied(Colour c)
+    internal static XnaColor Premultiplied(Colour c)
     {
         var a = Math.Clamp(c.A, 0f, 1f);
         return new XnaColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);

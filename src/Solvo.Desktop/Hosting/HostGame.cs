@@ -84,7 +84,7 @@ internal sealed class HostGame : Microsoft.Xna.Framework.Game
         var devices = new WindowDevices
         {
             Log = _options.Log,
-            Input = _options.Input ?? new DesktopInput(() => Placement),
+            Input = _options.Input ?? new DesktopInput(() => Placement, _options.Mouse is { } mouse ? mouse.Read : null),
             Sound = _sound,
             Platform = new PlatformInfo { Identity = "desktop", ScreenWidth = _options.VirtualWidth, ScreenHeight = _options.VirtualHeight },
             ContentRoot = _options.ContentRoot,

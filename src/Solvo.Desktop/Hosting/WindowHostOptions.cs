@@ -1,3 +1,4 @@
+using Solvo.Desktop.Automation;
 using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
 
@@ -36,6 +37,9 @@ public sealed class WindowHostOptions
 
     /// <summary>Feeds the stage instead of the keyboard, mouse and gamepads (a recorded input script).</summary>
     public IInputDevices? Input { get; init; }
+
+    /// <summary>Without <see cref="Input"/>: moves and clicks the window's mouse in place of the real one (a script's mouse lines).</summary>
+    public ScriptedMouse? Mouse { get; init; }
 
     /// <summary>Where the window's devices report (missing pictures, no sound output).</summary>
     public DevLog Log { get; init; } = new();

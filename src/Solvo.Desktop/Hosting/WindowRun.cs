@@ -17,12 +17,16 @@ public static class WindowRun
             return 1;
         }
 
-        IInputDevices? script = null;
+        InputScript? script = null;
         if (options.InputFile != null)
         {
             try
             {
-                script = InputScript.Parse(File.ReadAllText(options.InputFile), options.InputFile);
+                script = InputScript.Read(File.ReadAllText(options.InputFile), options.InputFile);
+                if (script.Mouse != null && script.HasDeviceEvents)
+                {
+                    throw new FormatException($"{options.InputFile}: a script drives either the window's mouse (mouse lines) or keys and touches, not both.");
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
@@ -42,7 +46,8 @@ public static class WindowRun
                 FullScreen = options.FullScreen,
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotFile,
-                Input = script,
+                Input = script is { Mouse: null } ? script.Devices : null,
+                Mouse = script?.Mouse,
                 Log = setup.Log,
             },
             devices =>

@@ -88,7 +88,9 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("10 press nokey", "run.txt:1: 'nokey' is not a key name.")]
     [InlineData("# fine\nten press space", "run.txt:2: expected 'FRAME press|release KEY' or 'FRAME touch PHASE X Y', got 'ten press space'.")]
     [InlineData("3 touch began 1", "run.txt:1: expected 'FRAME touch began|moved|stationary|ended|canceled X Y', got '3 touch began 1'.")]
-    [InlineData("3 wiggle space", "run.txt:1: unknown event 'wiggle' (press, release or touch).")]
+    [InlineData("3 wiggle space", "run.txt:1: unknown event 'wiggle' (press, release, touch or mouse).")]
+    [InlineData("3 mouse press 10", "run.txt:1: expected 'FRAME mouse press|move|release X Y' in whole window pixels, got '3 mouse press 10'.")]
+    [InlineData("3 mouse press 10 20", "run.txt: mouse lines move the window's mouse; a run without the window takes touch lines.")]
     public void ABadInputScriptSaysWhichLine(string script, string message)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.Parse(script, "run.txt"));
