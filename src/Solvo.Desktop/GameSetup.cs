@@ -1,9 +1,12 @@
 using Solvo.Desktop.Cli;
 using Solvo.Platform.Content;
 using Solvo.Platform.Input;
+using Solvo.Platform;
 using Solvo.Platform.Logging;
+using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Settings;
+using Solvo.Platform.Sound;
 
 namespace Solvo.Desktop;
 
@@ -40,21 +43,32 @@ public sealed class GameSetup : IDisposable
         }
 
         _content = ContentLoader.Open(Log, options.ContentDir);
+        Sprites = new SpriteLibrary(_content.Folder.Root, Log);
+        RenderingContent.AddReaders(_content, Sprites);
     }
 
     /// <summary>Where saved progress, the device identity and the log are kept.</summary>
     public string DataFolder { get; }
+
+    /// <summary>The content folder's sprite sheets, which scene fields name.</summary>
+    public SpriteLibrary Sprites { get; }
+
+    public string ContentRoot => _content.Folder.Root;
 
     public DevLog Log { get; }
 
     /// <summary>Every message of the run, for reports.</summary>
     public CapturedLog Captured { get; } = new();
 
-    public Stage CreateStage(IInputDevices input)
+    public Stage CreateStage(IInputDevices input) =>
+        CreateStage(input, RecordingSoundDevice.ForContentFolder(ContentRoot), platform: null);
+
+    /// <summary>A stage on the given devices: the window's sound output and screen, or the headless ones.</summary>
+    public Stage CreateStage(IInputDevices input, ISoundDevice sound, PlatformInfo? platform)
     {
         _settings ??= SqliteSettingsStore.OpenInFolder(DataFolder, Log);
         _device ??= DeviceIdentity.LoadOrCreate(DataFolder, Log);
-        var services = _content.Services(input: input, settings: _settings, deviceIdentity: _device);
+        var services = _content.Services(input: input, settings: _settings, platform: platform, deviceIdentity: _device, sound: sound, sprites: Sprites);
         return new Stage(services);
     }
 

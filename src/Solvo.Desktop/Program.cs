@@ -1,5 +1,6 @@
 using Solvo.Desktop.Automation;
 using Solvo.Desktop.Cli;
+using Solvo.Desktop.Hosting;
 using Solvo.Desktop.Saves;
 
 namespace Solvo.Desktop;
@@ -36,7 +37,7 @@ public static class Program
             return HeadlessRun.Run(options, setup);
         }
 
-        Console.Error.WriteLine("The game window is not part of this build yet; use --headless --frames N.");
-        return 2;
+        using var windowSetup = new GameSetup(options);
+        return WindowRun.Run(options, windowSetup);
     }
 }

@@ -2,8 +2,10 @@ using System.Reflection;
 using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Physics;
+using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Settings;
+using Solvo.Platform.Sound;
 
 namespace Solvo.Platform.Content;
 
@@ -53,7 +55,9 @@ public sealed class ContentLoader
         PlatformInfo? platform = null,
         Random? random = null,
         PhysicsLayers? layers = null,
-        DeviceIdentity? deviceIdentity = null)
+        DeviceIdentity? deviceIdentity = null,
+        ISoundDevice? sound = null,
+        SpriteLibrary? sprites = null)
     {
         var defaults = new StageServices();
         return new StageServices
@@ -67,6 +71,8 @@ public sealed class ContentLoader
             Random = random ?? defaults.Random,
             Layers = layers ?? defaults.Layers,
             DeviceIdentity = deviceIdentity ?? defaults.DeviceIdentity,
+            Sound = sound ?? defaults.Sound,
+            Sprites = sprites,
         };
     }
 }

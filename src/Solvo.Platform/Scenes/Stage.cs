@@ -3,7 +3,9 @@ using Solvo.Platform.Content;
 using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Physics;
+using Solvo.Platform.Rendering;
 using Solvo.Platform.Settings;
+using Solvo.Platform.Sound;
 using Solvo.Platform.Timing;
 
 namespace Solvo.Platform.Scenes;
@@ -46,6 +48,9 @@ public sealed class Stage
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
         Physics = new PhysicsWorld(this, services.Layers);
+        Sound = services.Sound;
+        Views = new ViewRegistry(services.SortingLayers, Log);
+        Sprites = services.Sprites ?? new SpriteLibrary(null, Log);
         Current = this;
     }
 
@@ -73,6 +78,13 @@ public sealed class Stage
 
     public Random Random { get; }
 
+    public ISoundDevice Sound { get; }
+
+    /// <summary>What is drawn: the live views and cameras, in drawing order.</summary>
+    public ViewRegistry Views { get; }
+
+    public SpriteLibrary Sprites { get; }
+
     public string ActiveSceneName { get; private set; } = "";
 
     /// <summary>Raised after a scene went live, with the previous and the new scene name.</summary>
@@ -90,6 +102,7 @@ public sealed class Stage
         _inFrame = true;
         Clock.BeginFrame(realDeltaSeconds);
         Input.Poll();
+        Sound.Update(realDeltaSeconds);
 
         Lifecycle.RunPendingFirstFrames();
         RunPhysics();

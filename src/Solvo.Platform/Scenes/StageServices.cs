@@ -2,7 +2,9 @@ using Solvo.Platform.Content;
 using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Physics;
+using Solvo.Platform.Rendering;
 using Solvo.Platform.Settings;
+using Solvo.Platform.Sound;
 
 namespace Solvo.Platform.Scenes;
 
@@ -27,4 +29,11 @@ public sealed class StageServices
     public Random Random { get; init; } = new();
 
     public PhysicsLayers Layers { get; init; } = new();
+
+    public ISoundDevice Sound { get; init; } = new RecordingSoundDevice();
+
+    public SortingLayers SortingLayers { get; init; } = new();
+
+    /// <summary>The sprite sheets; without one the stage knows only sheets added to it in code.</summary>
+    public SpriteLibrary? Sprites { get; init; }
 }

@@ -1,0 +1,448 @@
+using Microsoft.Xna.Framework.Graphics;
+using Solvo.Platform.Logging;
+using Solvo.Platform.Rendering;
+using Solvo.Platform.Scenes;
+using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace Solvo.Desktop.Drawing;
+
+/// <summary>
+/// Draws what a stage's <see cref="ViewRegistry"/> holds into the current render target, which is the
+/// virtual screen: first the camera's background, then the world views through the camera, back to
+/// front, then the screen-space views over them. Sprites, tiles, lines and texts share one sprite batch;
+/// a mesh closes it for its own draw and opens it again. Sprites that are not turned are placed on whole
+/// pixels, so pixel art does not shimmer as the camera moves.
+/// </summary>
+public sealed class StageRenderer : IDisposable
+{
+    /// <summary>Screen pixels per world unit at <see cref="ViewCamera.DefaultOrthographicSize"/> on the demo screen.</summary>
+    private const float DemoPixelsPerUnit = 16f;
+
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly BasicEffect _meshEffect;
+    private readonly DevLog _log;
+    private readonly HashSet<View> _reported = new();
+    private VertexPositionColorTexture[] _meshVertices = new VertexPositionColorTexture[64];
+    private bool _worldPass;
+    private float _unit;
+    private float _eyeX;
+    private float _eyeY;
+    private bool _noCameraReported;
+
+    public StageRenderer(GraphicsDevice device, string contentRoot, DevLog log, int width = 640, int height = 360)
+    {
+        _device = device;
+        _log = log;
+        Width = width;
+        Height = height;
+        _batch = new SpriteBatch(device);
+        _meshEffect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        Textures = new TextureCache(device, contentRoot, log);
+        Fonts = new FontCache(contentRoot, log);
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public TextureCache Textures { get; }
+
+    public FontCache Fonts { get; }
+
+    /// <summary>How many sprite batch draws the last frame made (sprites, tiles, line pieces, texts).</summary>
+    public int LastDrawCount { get; private set; }
+
+    public void Draw(Stage stage)
+    {
+        var views = stage.Views;
+        views.Prepare();
+        LastDrawCount = 0;
+        var camera = views.Camera;
+        _device.Clear(Opaque(camera?.backgroundColor ?? Colour.Black));
+
+        if (camera != null)
+        {
+            _worldPass = true;
+            _unit = Height / (2f * MathF.Max(camera.orthographicSize, 1e-4f));
+            var eye = camera.Scenelet.Position;
+            _eyeX = MathF.Round(eye.X * _unit) / _unit;
+            _eyeY = MathF.Round(eye.Y * _unit) / _unit;
+            Begin();
+            foreach (var view in views.WorldViews)
+            {
+                DrawView(view);
+            }
+
+            _batch.End();
+        }
+        else if (views.WorldViews.Length > 0 && !_noCameraReported)
+        {
+            _noCameraReported = true;
+            _log.Warning("The scene has views but no live camera (ViewCamera); only screen-space views are drawn.");
+        }
+
+        _worldPass = false;
+        _unit = 1f;
+        Begin();
+        foreach (var view in views.ScreenViews)
+        {
+            DrawView(view);
+        }
+
+        _batch.End();
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _meshEffect.Dispose();
+        Textures.Dispose();
+        Fonts.Dispose();
+    }
+
+    private void Begin() =>
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+
+    private void DrawView(View view)
+    {
+        switch (view)
+        {
+            case SpriteView sprite:
+                DrawSprite(sprite);
+                break;
+            case TileLayerView tiles:
+                DrawTiles(tiles);
+                break;
+            case LineView line:
+                DrawLine(line);
+                break;
+            case TextView text:
+                DrawText(text);
+                break;
+            case MeshView mesh:
+                DrawMesh(mesh);
+                break;
+        }
+    }
+
+    private void DrawSprite(SpriteView view)
+    {
+        var sprite = view.sprite;
+        if (sprite == null || Textures.Get(sprite.TexturePath) is not { } texture)
+        {
+            return;
+        }
+
+        var obj = view.Scenelet;
+        var scale = obj.WorldScale;
+        var perPixel = _worldPass ? _unit / sprite.PixelsPerUnit : 1f;
+        var sx = MathF.Abs(scale.X) * perPixel;
+        var sy = MathF.Abs(scale.Y) * perPixel;
+        if (sx == 0f || sy == 0f)
+        {
+            return;
+        }
+
+        var position = obj.Position;
+        var at = ToScreen(position.X, position.Y);
+        var reach = sprite.Width * sx + sprite.Height * sy;
+        if (at.X < -reach || at.Y < -reach || at.X > Width + reach || at.Y > Height + reach)
+        {
+            return;
+        }
+
+        var w = sprite.Width;
+        var h = sprite.Height;
+        var ox = sprite.PivotX * w;
+        var oy = (1f - sprite.PivotY) * h;
+        var effects = SpriteEffects.None;
+        var flipX = scale.X < 0f;
+        var flipY = scale.Y < 0f;
+        if (flipX)
+        {
+            effects |= SpriteEffects.FlipHorizontally;
+            ox = w - ox;
+        }
+
+        if (flipY)
+        {
+            effects |= SpriteEffects.FlipVertically;
+            oy = h - oy;
+        }
+
+        var rotation = -obj.Rotation;
+        if (rotation == 0f)
+        {
+            at = new Vector2(MathF.Round(at.X - ox * sx) + ox * sx, MathF.Round(at.Y - oy * sy) + oy * sy);
+        }
+
+        var color = Premultiplied(view.color);
+        var offset = view.textureOffset;
+        if (offset == Vector2.Zero)
+        {
+            _batch.Draw(texture, Xna(at), new XnaRectangle(sprite.X, sprite.Y, w, h), color, rotation, new XnaVector2(ox, oy), new XnaVector2(sx, sy), effects, 0f);
+            LastDrawCount++;
+            return;
+        }
+
+        Span<ScrollParts.Part> parts = stackalloc ScrollParts.Part[4];
+        var count = ScrollParts.Split(w, h, offset.X, offset.Y, parts);
+        for (var i = 0; i < count; i++)
+        {
+            var part = parts[i];
+            var lx = flipX ? w - part.LocalX - part.Width : part.LocalX;
+            var ly = flipY ? h - part.LocalY - part.Height : part.LocalY;
+            var source = new XnaRectangle(sprite.X + part.SourceX, sprite.Y + part.SourceY, part.Width, part.Height);
+            _batch.Draw(texture, Xna(at), source, color, rotation, new XnaVector2(ox - lx, oy - ly), new XnaVector2(sx, sy), effects, 0f);
+            LastDrawCount++;
+        }
+    }
+
+    private void DrawTiles(TileLayerView view)
+    {
+        var sheet = view.tileSheet;
+        if (sheet == null || view.width <= 0 || view.height <= 0 || Textures.Get(sheet.TexturePath) is not { } texture)
+        {
+            return;
+        }
+
+        var obj = view.Scenelet;
+        var origin = obj.Position;
+        var scale = obj.WorldScale;
+        var cellW = MathF.Abs(scale.X) * (_worldPass ? 1f : sheet.TileWidth);
+        var cellH = MathF.Abs(scale.Y) * (_worldPass ? 1f : sheet.TileHeight);
+        if (cellW == 0f || cellH == 0f)
+        {
+            return;
+        }
+
+        // The visible rectangle in the pass's own units (world units, or screen pixels y up).
+        var halfW = Width / 2f / _unit;
+        var halfH = Height / 2f / _unit;
+        var left = _worldPass ? _eyeX - halfW : 0f;
+        var right = _worldPass ? _eyeX + halfW : Width;
+        var bottom = _worldPass ? _eyeY - halfH : 0f;
+        var top = _worldPass ? _eyeY + halfH : Height;
+
+        var firstColumn = Math.Max(0, (int)MathF.Floor((left - origin.X) / cellW));
+        var lastColumn = Math.Min(view.width - 1, (int)MathF.Floor((right - origin.X) / cellW));
+        var firstRow = Math.Max(0, (int)MathF.Floor((origin.Y - top) / cellH));
+        var lastRow = Math.Min(view.height - 1, (int)MathF.Floor((origin.Y - bottom) / cellH));
+        var tiles = view.tiles;
+        var color = Premultiplied(view.color);
+        for (var row = firstRow; row <= lastRow; row++)
+        {
+            var y0 = (int)MathF.Round(ToScreenY(origin.Y - row * cellH));
+            var y1 = (int)MathF.Round(ToScreenY(origin.Y - (row + 1) * cellH));
+            for (var column = firstColumn; column <= lastColumn; column++)
+            {
+                var cell = row * view.width + column;
+                if (cell >= tiles.Length)
+                {
+                    return;
+                }
+
+                var tile = tiles[cell];
+                if (tile < 0 || tile >= sheet.TileCount)
+                {
+                    continue;
+                }
+
+                var x0 = (int)MathF.Round(ToScreenX(origin.X + column * cellW));
+                var x1 = (int)MathF.Round(ToScreenX(origin.X + (column + 1) * cellW));
+                var (sx, sy, sw, sh) = sheet.TileRect(tile);
+                _batch.Draw(texture, new XnaRectangle(x0, y0, x1 - x0, y1 - y0), new XnaRectangle(sx, sy, sw, sh), color);
+                LastDrawCount++;
+            }
+        }
+    }
+
+    private void DrawLine(LineView view)
+    {
+        var points = view.points;
+        if (points.Count < 2 || view.width <= 0f)
+        {
+            return;
+        }
+
+        var thickness = view.width * _unit;
+        var color = Premultiplied(view.color);
+        var segments = view.loop && points.Count > 2 ? points.Count : points.Count - 1;
+        for (var i = 0; i < segments; i++)
+        {
+            var a = LinePoint(view, points[i]);
+            var b = LinePoint(view, points[(i + 1) % points.Count]);
+            var d = b - a;
+            var length = d.Length();
+            if (length < 1e-4f)
+            {
+                continue;
+            }
+
+            // Square ends half a width long close the gaps where two pieces meet at an angle.
+            var direction = d / length;
+            var start = a - direction * (thickness / 2f);
+            _batch.Draw(Textures.White, Xna(start), null, color, MathF.Atan2(d.Y, d.X), new XnaVector2(0f, 0.5f), new XnaVector2(length + thickness, thickness), SpriteEffects.None, 0f);
+            LastDrawCount++;
+        }
+    }
+
+    private Vector2 LinePoint(LineView view, Vector3 point)
+    {
+        var world = view.useWorldSpace ? point : LocalToWorld(view.Scenelet, point);
+        return ToScreen(world.X, world.Y);
+    }
+
+    private void DrawText(TextView view)
+    {
+        var text = view.text;
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+
+        var obj = view.Scenelet;
+        var size = view.fontSize * MathF.Abs(obj.WorldScale.Y) * (_worldPass ? _unit / DemoPixelsPerUnit : 1f);
+        if (size < 0.5f || Fonts.Get(view.font, size) is not { } font)
+        {
+            return;
+        }
+
+        var measured = font.MeasureString(text);
+        var position = obj.Position;
+        var anchor = ToScreen(position.X, position.Y);
+        var x = view.alignment switch
+        {
+            TextAlignment.Center => anchor.X - measured.X / 2f,
+            TextAlignment.Right => anchor.X - measured.X,
+            _ => anchor.X,
+        };
+        var y = anchor.Y - measured.Y / 2f;
+        font.DrawText(_batch, text, new XnaVector2(MathF.Round(x), MathF.Round(y)), Premultiplied(view.color));
+        LastDrawCount++;
+    }
+
+    private void DrawMesh(MeshView view)
+    {
+        var vertices = view.vertices;
+        var triangles = view.triangles;
+        if (vertices.Length == 0 || triangles.Length < 3 || !MeshIsWhole(view))
+        {
+            return;
+        }
+
+        var texture = view.texture == null ? Textures.White : Textures.Get(view.texture);
+        if (texture == null)
+        {
+            return;
+        }
+
+        if (_meshVertices.Length < vertices.Length)
+        {
+            _meshVertices = new VertexPositionColorTexture[Math.Max(vertices.Length, _meshVertices.Length * 2)];
+        }
+
+        var color = Premultiplied(view.color);
+        var offset = view.textureOffset;
+        var uv = view.uv;
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var world = LocalToWorld(view.Scenelet, vertices[i]);
+            var screen = ToScreen(world.X, world.Y);
+            var texturePoint = uv.Length == vertices.Length ? uv[i] : Vector2.Zero;
+            _meshVertices[i] = new VertexPositionColorTexture(
+                new XnaVector3(screen.X, screen.Y, 0f),
+                color,
+                new XnaVector2(texturePoint.X + offset.X, 1f - (texturePoint.Y + offset.Y)));
+        }
+
+        _batch.End();
+        _meshEffect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0f, Width, Height, 0f, 0f, 1f);
+        _meshEffect.View = Microsoft.Xna.Framework.Matrix.Identity;
+        _meshEffect.World = Microsoft.Xna.Framework.Matrix.Identity;
+        _meshEffect.Texture = texture;
+        _device.BlendState = BlendState.AlphaBlend;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.RasterizerState = RasterizerState.CullNone;
+        _device.SamplerStates[0] = SamplerState.PointWrap;
+        foreach (var pass in _meshEffect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _meshVertices, 0, vertices.Length, triangles, 0, triangles.Length / 3);
+        }
+
+        LastDrawCount++;
+        Begin();
+    }
+
+    private bool MeshIsWhole(MeshView view)
+    {
+        var problem = view.triangles.Length % 3 != 0
+            ? $"{view.triangles.Length} triangle indexes, not a multiple of 3"
+            : view.uv.Length != 0 && view.uv.Length != view.vertices.Length
+                ? $"{view.uv.Length} texture points for {view.vertices.Length} vertices"
+                : null;
+        if (problem == null)
+        {
+            foreach (var index in view.triangles)
+            {
+                if ((uint)index >= (uint)view.vertices.Length)
+                {
+                    problem = $"the triangle index {index} is outside its {view.vertices.Length} vertices";
+                    break;
+                }
+            }
+        }
+
+        if (problem == null)
+        {
+            _reported.Remove(view);
+            return true;
+        }
+
+        if (_reported.Add(view))
+        {
+            _log.Error($"The mesh of '{view.Scenelet.PathName}' is not drawn: {problem}.");
+        }
+
+        return false;
+    }
+
+    private static Vector3 LocalToWorld(Scenelet obj, Vector3 local)
+    {
+        var position = obj.Position;
+        var scale = obj.WorldScale;
+        var x = local.X * scale.X;
+        var y = local.Y * scale.Y;
+        var rotation = obj.Rotation;
+        if (rotation != 0f)
+        {
+            var (sin, cos) = MathF.SinCos(rotation);
+            (x, y) = (x * cos - y * sin, x * sin + y * cos);
+        }
+
+        return new Vector3(position.X + x, position.Y + y, position.Z + local.Z);
+    }
+
+    private Vector2 ToScreen(float x, float y) => new(ToScreenX(x), ToScreenY(y));
+
+    private float ToScreenX(float x) => _worldPass ? (x - _eyeX) * _unit + Width / 2f : x;
+
+    private float ToScreenY(float y) => _worldPass ? Height / 2f - (y - _eyeY) * _unit : Height - y;
+
+    private static XnaVector2 Xna(Vector2 v) => new(v.X, v.Y);
+
+    private static XnaColor Premultiplied(Colour c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new XnaColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
+    }
+
+    private static XnaColor Opaque(Colour c) => new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), 1f);
+}

@@ -1,0 +1,93 @@
+using Microsoft.Xna.Framework.Graphics;
+using Solvo.Platform.Logging;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Solvo.Desktop.Drawing;
+
+/// <summary>
+/// The textures of a content folder, read once per path from PNG files. Alpha is premultiplied as
+/// they load, as the blend state expects. A missing or unreadable picture is logged once and draws as nothing.
+/// </summary>
+public sealed class TextureCache : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly string _contentRoot;
+    private readonly DevLog _log;
+    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+
+    public TextureCache(GraphicsDevice device, string contentRoot, DevLog log)
+    {
+        _device = device;
+        _contentRoot = contentRoot;
+        _log = log;
+        White = new Texture2D(device, 1, 1);
+        White.SetData(new[] { XnaColor.White });
+    }
+
+    /// <summary>One white pixel, for lines and flat meshes.</summary>
+    public Texture2D White { get; }
+
+    /// <summary>The texture at a path relative to the content folder ("Sprites/hero.png"), or null.</summary>
+    public Texture2D? Get(string path)
+    {
+        if (_textures.TryGetValue(path, out var known))
+        {
+            return known;
+        }
+
+        var texture = Load(path);
+        _textures[path] = texture;
+        return texture;
+    }
+
+    /// <summary>Makes a texture built in code known under a path (tests, generated pictures).</summary>
+    public void Put(string path, Texture2D texture) => _textures[path] = texture;
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures.Values)
+        {
+            texture?.Dispose();
+        }
+
+        _textures.Clear();
+        White.Dispose();
+    }
+
+    private Texture2D? Load(string path)
+    {
+        var full = Path.Combine(_contentRoot, path);
+        if (!File.Exists(full))
+        {
+            _log.Error($"{path}: no such picture.");
+            return null;
+        }
+
+        try
+        {
+            using var stream = File.OpenRead(full);
+            return Texture2D.FromStream(_device, stream, Premultiply);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException or InvalidDataException or NotSupportedException)
+        {
+            _log.Error($"{path}: not a readable picture: {e.Message}");
+            return null;
+        }
+    }
+
+    private static void Premultiply(byte[] rgba)
+    {
+        for (var i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            var a = rgba[i + 3];
+            if (a == 255)
+            {
+                continue;
+            }
+
+            rgba[i] = (byte)((rgba[i] * a + 127) / 255);
+            rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+        }
+    }
+}

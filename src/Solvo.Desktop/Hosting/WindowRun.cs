@@ -1,0 +1,88 @@
+using Solvo.Desktop.Automation;
+using Solvo.Desktop.Cli;
+using Solvo.Platform.Input;
+using Solvo.Platform.Scenes;
+
+namespace Solvo.Desktop.Hosting;
+
+/// <summary>Runs the game in its window: to play, or for automation (N frames, an input script, a screenshot, a report).</summary>
+public static class WindowRun
+{
+    /// <summary>Returns the process exit code: 0 when the run went through, 1 when the scene, a file or the display could not be used.</summary>
+    public static int Run(Options options, GameSetup setup)
+    {
+        if (!GameWindowHost.DisplayAvailable)
+        {
+            Console.Error.WriteLine("There is no display to open the window on (DISPLAY is not set); use --headless --frames N, or run under xvfb-run.");
+            return 1;
+        }
+
+        IInputDevices? script = null;
+        if (options.InputFile != null)
+        {
+            try
+            {
+                script = InputScript.Parse(File.ReadAllText(options.InputFile), options.InputFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Console.Error.WriteLine(e is FormatException ? e.Message : $"{options.InputFile}: {e.Message}");
+                return 1;
+            }
+        }
+
+        var sceneName = options.Scene ?? GameSetup.FirstScene;
+        Stage? stage = null;
+        var host = new GameWindowHost(
+            new WindowHostOptions
+            {
+                ContentRoot = setup.ContentRoot,
+                WindowWidth = options.WindowWidth,
+                WindowHeight = options.WindowHeight,
+                FullScreen = options.FullScreen,
+                Frames = options.Frames,
+                ScreenshotPath = options.ScreenshotFile,
+                Input = script,
+                Log = setup.Log,
+            },
+            devices =>
+            {
+                stage = setup.CreateStage(devices.Input, devices.Sound, devices.Platform);
+                return stage.LoadScene(sceneName) ? stage : throw new SceneNotLoadedException(sceneName);
+            });
+
+        WindowRunResult result;
+        try
+        {
+            result = host.Run();
+        }
+        catch (SceneNotLoadedException)
+        {
+            return 1;
+        }
+        catch (IOException e) when (options.ScreenshotFile != null)
+        {
+            Console.Error.WriteLine($"{options.ScreenshotFile}: {e.Message}");
+            return 1;
+        }
+
+        if (options.ReportFile != null && stage != null)
+        {
+            var report = RunReport.Collect(stage, result.FramesRun, setup.Captured, new RunReport.FrameTimes());
+            try
+            {
+                File.WriteAllText(options.ReportFile, report.ToJson());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"{options.ReportFile}: {e.Message}");
+                return 1;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>The start scene did not load (the stage has logged why): the window closes at once.</summary>
+    private sealed class SceneNotLoadedException(string scene) : Exception($"The scene '{scene}' did not load.");
+}

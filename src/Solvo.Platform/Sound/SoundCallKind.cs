@@ -1,0 +1,10 @@
+namespace Solvo.Platform.Sound;
+
+public enum SoundCallKind
+{
+    Start,
+    SetVolume,
+    Pause,
+    Resume,
+    Stop,
+}

@@ -1,0 +1,8 @@
+namespace Solvo.Platform.Sound;
+
+public enum SoundVoiceState
+{
+    Stopped,
+    Playing,
+    Paused,
+}
