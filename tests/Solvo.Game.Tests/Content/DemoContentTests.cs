@@ -1,6 +1,7 @@
 using Solvo.Game.Input;
 using Solvo.Platform.Content;
 using Solvo.Platform.Logging;
+using Solvo.Platform.Rendering;
 
 namespace Solvo.Game.Tests.Content;
 
@@ -15,9 +16,13 @@ public sealed class DemoContentTests
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void EverySceneBuilds(string name)
+    public void EverySceneBuildsWithEveryPictureItNames(string name)
     {
-        Assert.NotEmpty(NewLoader(out _).Scenes.Build(name));
+        var loader = NewLoader(out var log);
+        RenderingContent.AddReaders(loader, new SpriteLibrary(Folder.Root, loader.Log));
+
+        Assert.NotEmpty(loader.Scenes.Build(name));
+        Assert.Empty(log.Messages);
     }
 
     [Theory]
