@@ -114,14 +114,23 @@ def build():
 
     # Up the platforms to a high meadow floating over the path: the camera follows upward. The
     # ground goes on below, so the climb is for the coins and the view.
-    fill(165, 232, 4)
+    fill(165, 212, 4)
     signs.append((170, 4))
     for x0, top in [(174, 7), (179, 10), (184, 13)]:
         platform(x0, x0 + 3, top)
         coin_row(x0 + 0.5, x0 + 2.5, top + 0.5, step=1)
     island(189, 205, 16, 3)
     coin_row(190.5, 203.5, 16.5)
-    coin_arc(204.5, 212.5, 5, 5, 6)
+    coin_arc(204.5, 210.5, 5, 4, 5)
+
+    # Back on the path: a gap, then a wider one with a platform in the middle.
+    fill(212, 215, 1)
+    coin_arc(211.5, 215.5, 5, 2, 4)
+    fill(215, 220, 4)
+    fill(220, 227, 1)
+    platform(222, 225, 5)
+    coin_row(222.5, 224.5, 5.5, step=1)
+    fill(227, 232, 4)
 
     # The last test: a high wall, a gap from its top, and a few steps.
     fill(232, 240, 7)
@@ -132,7 +141,9 @@ def build():
     fill(252, 256, 5)
     fill(256, 260, 6)
     fill(260, 298, 4)
-    coin_row(262.5, 284.5, 4.5)
+    fill(268, 272, 6)
+    coin_arc(266.5, 273.5, 6.5, 2, 5)
+    coin_row(275.5, 286.5, 4.5)
 
     # The goal, and a wall at the right edge.
     fill(298, WIDTH, 12)
