@@ -19,7 +19,7 @@ public sealed class GameSetup : IDisposable
     public const string LogFileName = "solvo.log";
 
     /// <summary>The scene the game opens on.</summary>
-    public const string FirstScene = "Sandbox";
+    public const string FirstScene = "World1-Level1";
 
     private readonly ContentLoader _content;
     private readonly FileLogSink? _fileLog;

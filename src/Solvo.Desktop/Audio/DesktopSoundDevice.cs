@@ -5,7 +5,7 @@ using Solvo.Platform.Sound;
 namespace Solvo.Desktop.Audio;
 
 /// <summary>
-/// Plays the WAV clips of the content's Sounds folder through the sound card. A machine without sound
+/// Plays the WAV clips of the content's Sounds (and Music) folder through the sound card. A machine without sound
 /// output runs silent: that is said once as a warning and every clip then starts no voice. A missing or
 /// broken clip is logged once and plays nothing.
 /// </summary>
@@ -167,9 +167,9 @@ public sealed class DesktopSoundDevice : ISoundDevice, IDisposable
 
     private SoundEffect? Load(string name)
     {
-        var relative = $"{Folder}/{name}.wav";
+        var relative = SoundClips.RelativePath(name) ?? $"{Folder}/{name}.wav";
         var full = Path.Combine(_contentRoot, relative);
-        if (name.Length == 0 || name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name) || !File.Exists(full))
+        if (SoundClips.RelativePath(name) == null || !File.Exists(full))
         {
             _log.Error($"{relative}: no such sound clip.");
             return null;

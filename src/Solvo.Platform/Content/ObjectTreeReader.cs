@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Nodes;
+using Solvo.Platform.Content.Tiled;
 using Solvo.Platform.Scenes;
 
 namespace Solvo.Platform.Content;
@@ -12,7 +14,7 @@ namespace Solvo.Platform.Content;
 /// </summary>
 internal sealed class ObjectTreeReader : ReadScope
 {
-    private const string ObjectKeys = "name, tag, layer, active, position, rotation, scale, components, children, template, overrides";
+    private const string ObjectKeys = "name, tag, layer, active, position, rotation, scale, components, children, template, overrides, map";
     private const float DegreesToRadians = MathF.PI / 180f;
 
     private static readonly ValueConverter Vector3Reader = ValueConverters.For(typeof(Vector3));
@@ -24,6 +26,9 @@ internal sealed class ObjectTreeReader : ReadScope
     private readonly List<Pending> _pending = new();
     private readonly List<Scenelet> _roots = new();
     private Dictionary<string, (Scenelet First, int Count)>? _rootsByName;
+
+    // While values that came from a map are applied, faults are the map's, not the scene's.
+    private string? _valuesFrom;
 
     public ObjectTreeReader(string file, ContentLibrary library, bool isTemplate)
         : base(library)
@@ -170,6 +175,9 @@ internal sealed class ObjectTreeReader : ReadScope
                 case "children":
                     ReadChildren(scenelet, property.Value);
                     break;
+                case "map":
+                    ExpandMap(scenelet, property.Value);
+                    break;
                 case "overrides":
                     if (!fromTemplate)
                     {
@@ -181,7 +189,7 @@ internal sealed class ObjectTreeReader : ReadScope
                         throw Fail(Join(scenelet.PathName, "overrides"), JsonText.Got("an object of \"Type.field\": value", property.Value));
                     }
 
-                    _pending.Add(new Pending(null, scenelet, property.Value));
+                    _pending.Add(new Pending(null, scenelet, property.Value, null));
                     break;
                 default:
                     ApplyObjectKey(scenelet, property.Name, property.Value, scenelet.PathName);
@@ -307,7 +315,7 @@ internal sealed class ObjectTreeReader : ReadScope
             }
 
             scenelet.Add(component);
-            _pending.Add(new Pending(component, null, entry));
+            _pending.Add(new Pending(component, null, entry, null));
         }
     }
 
@@ -315,17 +323,102 @@ internal sealed class ObjectTreeReader : ReadScope
     {
         foreach (var pending in _pending)
         {
-            if (pending.Component is { } component)
+            _valuesFrom = pending.File;
+            try
             {
-                SetFields(component, pending.Element);
+                if (pending.Component is { } component)
+                {
+                    SetFields(component, pending.Element);
+                }
+                else
+                {
+                    ApplyOverrides(pending.Copy!, pending.Element);
+                }
             }
-            else
+            finally
             {
-                ApplyOverrides(pending.Copy!, pending.Element);
+                _valuesFrom = null;
             }
         }
 
         _pending.Clear();
+    }
+
+    /// <summary>
+    /// "map": "Maps/Name.tmj" builds the map's layers and objects as children of this object now, so that
+    /// the rest of the file can refer to them; the objects' custom properties are applied with the other
+    /// overrides. The map's own faults name the map file.
+    /// </summary>
+    private void ExpandMap(Scenelet scenelet, JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.String || value.GetString() is not { Length: > 0 } mapFile)
+        {
+            throw Fail(Join(scenelet.PathName, "map"), JsonText.Got("the content path of a map (\"Maps/Level.tmj\")", value));
+        }
+
+        if (!ContentFolder.IsSafePath(mapFile))
+        {
+            throw Fail(Join(scenelet.PathName, "map"), $"'{mapFile}' is not a map path inside the content folder");
+        }
+
+        if (!Library.Folder.Exists(mapFile))
+        {
+            throw Fail(Join(scenelet.PathName, "map"), $"there is no map '{mapFile}'");
+        }
+
+        var map = TiledMapReader.Read(Library.Folder, mapFile);
+        var placed = TiledSceneBuilder.Build(map, scenelet, name => SceneletCopier.Copy(Library.TemplateToCopy(name)));
+        _valuesFrom = mapFile;
+        try
+        {
+            foreach (var (source, copy) in placed.Placed)
+            {
+                var overrides = new JsonObject();
+                foreach (var property in source.Properties.Entries)
+                {
+                    var propertyValue = property.Value;
+                    if (property.IsObjectReference)
+                    {
+                        propertyValue = ObjectReference(map, placed, source, property);
+                    }
+
+                    if (property.Name.IndexOf('.') < 0 && property.Name.IndexOf('/') < 0)
+                    {
+                        ApplyObjectKey(copy, property.Name, propertyValue, $"{source.Place}: property '{property.Name}'");
+                    }
+                    else
+                    {
+                        overrides[property.Name] = JsonNode.Parse(propertyValue.GetRawText());
+                    }
+                }
+
+                if (overrides.Count > 0)
+                {
+                    _pending.Add(new Pending(null, copy, JsonSerializer.SerializeToElement(overrides), mapFile));
+                }
+            }
+        }
+        finally
+        {
+            _valuesFrom = null;
+        }
+    }
+
+    private JsonElement ObjectReference(TiledMap map, MapObjects placed, TiledObject source, TiledProperty property)
+    {
+        if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var id))
+        {
+            throw new ContentException(map.File, $"{source.Place}: property '{property.Name}'", JsonText.Got("an object id", property.Value));
+        }
+
+        if (id == 0)
+        {
+            return JsonSerializer.SerializeToElement<object?>(null);
+        }
+
+        var target = placed.ById(id)
+            ?? throw new ContentException(map.File, $"{source.Place}: property '{property.Name}'", $"the map has no object with the id {id}");
+        return JsonSerializer.SerializeToElement(new Dictionary<string, string> { ["object"] = target.PathName });
     }
 
     private void SetFields(Component component, JsonElement entry)
@@ -475,7 +568,8 @@ internal sealed class ObjectTreeReader : ReadScope
 
     private static string Join(string path, string key) => path.Length == 0 ? key : $"{path}: {key}";
 
-    private ContentException Fail(string place, string problem, Exception? inner = null) => new(_file, place, problem, inner);
+    private ContentException Fail(string place, string problem, Exception? inner = null) => new(_valuesFrom ?? _file, place, problem, inner);
 
-    private readonly record struct Pending(Component? Component, Scenelet? Copy, JsonElement Element);
+    /// <summary>Fields or overrides to set once every object exists; <see cref="File"/> names a map they came from.</summary>
+    private readonly record struct Pending(Component? Component, Scenelet? Copy, JsonElement Element, string? File);
 }

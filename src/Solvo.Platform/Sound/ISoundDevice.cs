@@ -1,7 +1,7 @@
 namespace Solvo.Platform.Sound;
 
 /// <summary>
-/// Plays clips (content/Sounds/&lt;clip&gt;.wav) on voices: one voice is one playing clip. Voices are
+/// Plays clips (content/Sounds/&lt;clip&gt;.wav, or content/Music/&lt;loop&gt;.wav for "Music/&lt;loop&gt;") on voices: one voice is one playing clip. Voices are
 /// numbered from 1; 0 stands for "nothing plays" (the clip is missing, or there is no sound output).
 /// Time is real time: a paused game (time scale 0) does not hold sounds back.
 /// </summary>

@@ -21,7 +21,7 @@ public sealed class RecordingSoundDevice : ISoundDevice
         _clipSeconds = clipSeconds ?? (static _ => DefaultClipSeconds);
     }
 
-    /// <summary>A device whose clips are the WAV files of <c>Sounds/</c> in a content folder, each as long as its file says.</summary>
+    /// <summary>A device whose clips are the WAV files of a content folder (see <see cref="SoundClips"/>), each as long as its file says.</summary>
     public static RecordingSoundDevice ForContentFolder(string contentRoot)
     {
         var lengths = new Dictionary<string, double?>(StringComparer.Ordinal);
@@ -29,10 +29,11 @@ public sealed class RecordingSoundDevice : ISoundDevice
         {
             if (!lengths.TryGetValue(clip, out var seconds))
             {
-                var path = Path.Combine(contentRoot, "Sounds", clip + ".wav");
+                var relative = SoundClips.RelativePath(clip);
+                var path = relative == null ? null : Path.Combine(contentRoot, relative);
                 try
                 {
-                    seconds = Rendering.ContentPaths.IsSafe(clip) && File.Exists(path) ? WaveFile.Seconds(File.ReadAllBytes(path)) : null;
+                    seconds = path != null && File.Exists(path) ? WaveFile.Seconds(File.ReadAllBytes(path)) : null;
                 }
                 catch (Exception e) when (e is IOException or InvalidDataException)
                 {

@@ -12,7 +12,7 @@ namespace Solvo.Platform.Sound;
 /// </summary>
 public sealed class SoundSource : Component
 {
-    /// <summary>The clip's name: the file content/Sounds/&lt;clip&gt;.wav without its extension.</summary>
+    /// <summary>The clip's name: the file content/Sounds/&lt;clip&gt;.wav without its extension, or "Music/&lt;loop&gt;" for content/Music.</summary>
     public string clip = "";
 
     /// <summary>0..1.</summary>

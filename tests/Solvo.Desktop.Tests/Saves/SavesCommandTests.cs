@@ -41,7 +41,7 @@ public sealed class SavesCommandTests : IDisposable
 
         Assert.Equal(0, exit);
         AssertLine(output, @"levelsInitializedLikeCleared\s+1\s+plain");
-        AssertLine(output, @"World 1 - Level 1\s+1\s+secure");
+        AssertLine(output, @"World 1 - Level 1\s+0\s+secure\s+not saved: default");
         AssertLine(output, @"World 1 - Level 2\s+1\s+secure");
         AssertLine(output, @"World 1 - Level 3\s+0\s+secure\s+not saved: default");
         AssertLine(output, @"Accumulated-0\s+42\.5\s+secure");
@@ -107,7 +107,7 @@ public sealed class SavesCommandTests : IDisposable
         var (exit, output, _) = Run("yes\n", "reset", "--data-dir", _dir);
 
         Assert.Equal(0, exit);
-        Assert.Contains("Deleted 4 keys", output);
+        Assert.Contains("Deleted 3 keys", output);
         Assert.Equal(new[] { "audioButtonValueEffects", "sliderValueMusic", "toggleValueVibration" }, Snapshot().Keys.Order());
     }
 

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Solvo.Desktop.Tests.Window;
 
 /// <summary>The program itself, in its own process (one window per process), in automation mode.</summary>
@@ -9,27 +7,7 @@ public sealed class ProgramWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private (int Code, string Output) RunProgram(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Solvo.Desktop.dll"));
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["ALSOFT_DRIVERS"] = "null";
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("The program did not finish its frames within two minutes.");
-        }
-
-        return (process.ExitCode, output.Result + errors.Result);
-    }
+    private static (int Code, string Output) RunProgram(params string[] args) => ProgramProcess.Run(args);
 
     [DisplayFact]
     public void AutomatedRunWritesAScreenshotOfItsLastFrame()

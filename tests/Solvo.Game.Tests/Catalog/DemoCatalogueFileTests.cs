@@ -96,7 +96,7 @@ public sealed class DemoCatalogueFileTests
     }
 
     [Fact]
-    public void Meadow_has_five_levels_and_the_bonus_and_Caverns_four_with_only_the_first_level_start_unlocked()
+    public void Meadow_has_five_levels_and_the_bonus_and_Caverns_four_and_none_counts_as_cleared_from_the_start()
     {
         var levels = Read<LevelsManager>();
 
@@ -108,9 +108,8 @@ public sealed class DemoCatalogueFileTests
         Assert.Equal(
             new[] { "World2-Level1", "World2-Level2", "World2-Level3", "World2-Level4" },
             levels.world[2].level.Skip(1).Select(level => level.sceneName));
-        var startUnlocked = levels.world.SelectMany((world, w) => world.level.Select((level, l) => (w, l, level.startUnlocked)))
-            .Where(entry => entry.startUnlocked);
-        Assert.Equal(new[] { (1, 1, true) }, startUnlocked);
+        // A start-unlocked level counts as cleared: a new player would skip World 1 - Level 1.
+        Assert.DoesNotContain(levels.world.SelectMany(world => world.level), level => level.startUnlocked);
     }
 
     private static T Read<T>() => (T)Read(typeof(T));

@@ -150,7 +150,7 @@ public sealed class ContentErrorTests
         },
         {
             """{ "template": "Coin", "overrides": { "Sparkle/size": 1 } }""",
-            "Scenes/Test.json: Coin: overrides \"Sparkle/size\": unknown key 'size' (an object has name, tag, layer, active, position, rotation, scale, components, children, template, overrides)"
+            "Scenes/Test.json: Coin: overrides \"Sparkle/size\": unknown key 'size' (an object has name, tag, layer, active, position, rotation, scale, components, children, template, overrides, map)"
         },
         {
             """{ "template": "Coin", "overrides": { "Sparkle/position": true } }""",
@@ -162,7 +162,7 @@ public sealed class ContentErrorTests
         },
         {
             """{ "name": "A", "postion": [1, 2] }""",
-            "Scenes/Test.json: A: unknown key 'postion' (an object has name, tag, layer, active, position, rotation, scale, components, children, template, overrides)"
+            "Scenes/Test.json: A: unknown key 'postion' (an object has name, tag, layer, active, position, rotation, scale, components, children, template, overrides, map)"
         },
         {
             """{ "name": "A", "children": [ { "tag": "x" } ] }""",

@@ -1,5 +1,6 @@
 using Solvo.Platform.Animation;
 using Solvo.Platform.Logging;
+using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
 
 namespace Solvo.Platform.Tests.Scenes;
@@ -89,5 +90,36 @@ public sealed class AnimationMachineTests
 
         Assert.False(machine.GetBool("fly"));
         Assert.Equal(new[] { "The animation machine on 'hero' has no parameter 'fly'." }, log.Texts(Severity.Warning));
+    }
+    [Fact]
+    public void ASpriteViewShowsEachFrameAsASliceOfItsOwnSheetAndReportsAMissingOneOnce()
+    {
+        var log = new CapturedLog();
+        var services = new StageServices();
+        services.Log.AddSink(log);
+        var stage = new Stage(services) { ThrowHookFailures = true };
+        var sheet = new SpriteSheet("hero", "Sprites/hero.png", new[]
+        {
+            new Sprite("hero/idle_0", "Sprites/hero.png", 0, 0, 16, 16),
+            new Sprite("hero/idle_1", "Sprites/hero.png", 16, 0, 16, 16),
+            new Sprite("hero/run_0", "Sprites/hero.png", 32, 0, 16, 16),
+        });
+        stage.Sprites.Add(sheet);
+        var obj = new Scenelet("hero");
+        var view = obj.Add(new SpriteView { sprite = sheet.Find("idle_0") });
+        var machine = obj.Add<AnimationMachine>();
+        machine.UseGraph(Graph());
+        stage.Add(obj);
+
+        stage.RunFrame(0.1f);
+        Assert.Same(sheet.Find("idle_1"), view.sprite);
+
+        machine.SetBool("run", true);
+        Assert.Same(sheet.Find("run_0"), view.sprite);
+
+        stage.RunFrame(0.1f);
+        stage.RunFrame(0.1f);
+        Assert.Same(sheet.Find("run_0"), view.sprite);
+        Assert.Single(log.Messages, m => m.Text.Contains("no frame 'run_1'", StringComparison.Ordinal));
     }
 }

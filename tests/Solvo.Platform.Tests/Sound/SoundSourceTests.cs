@@ -210,4 +210,16 @@ public sealed class SoundSourceTests
         Assert.Throws<InvalidDataException>(() => WaveFile.Seconds(data.AsSpan(0, 36)));
         Assert.Throws<InvalidDataException>(() => WaveFile.Seconds("RIFF....WAVX"u8));
     }
+    [Theory]
+    [InlineData("jump", "Sounds/jump.wav")]
+    [InlineData("Music/meadow", "Music/meadow.wav")]
+    [InlineData("Music/../Sounds/jump", null)]
+    [InlineData("/etc/passwd", null)]
+    public void ClipNamesAreSoundsOrMusicLoopsOfTheContentFolder(string clip, string? expected)
+    {
+        var device = RecordingSoundDevice.ForContentFolder(Solvo.Platform.Content.ContentFolder.Locate().Root);
+
+        Assert.Equal(expected, SoundClips.RelativePath(clip));
+        Assert.Equal(expected != null, device.Start(clip, 1f, loop: false) != 0);
+    }
 }

@@ -1,0 +1,7 @@
+namespace Solvo.Platform.Content.Tiled;
+
+internal enum TiledLayerKind
+{
+    Tiles,
+    Objects,
+}
