@@ -1,0 +1,33 @@
+using Solvo.Game.Common;
+
+namespace Solvo.Game.Tests.Common;
+
+public sealed class NumberTextTests
+{
+    [Theory]
+    [InlineData(12.0, "0", "12")]
+    [InlineData(12.5, "0", "13")]
+    [InlineData(7.0, " 0", " 7")]
+    [InlineData(7.0, "00", "07")]
+    [InlineData(123.0, "00", "123")]
+    [InlineData(2.25, "0.0", "2.3")]
+    [InlineData(7.5, "0.0", "7.5")]
+    [InlineData(1234567.0, "#,0", "1,234,567")]
+    [InlineData(1234.4, "#,##0", "1,234")]
+    [InlineData(-3.0, "0", "-3")]
+    [InlineData(-0.4, "0", "0")]
+    [InlineData(-0.4, " 0", " 0")]
+    [InlineData(-0.04, "0.0", "0.0")]
+    [InlineData(1.5, null, "1.5")]
+    public void APatternFormatsTheNumberTheSameWayOnEveryDevice(double value, string? pattern, string expected)
+    {
+        Assert.Equal(expected, NumberText.Format(value, pattern));
+        Assert.Equal(expected, NumberText.Format((float)value, pattern));
+    }
+
+    [Theory]
+    [InlineData(300, " 0", " 300")]
+    [InlineData(0, " 0", " 0")]
+    [InlineData(5, "000", "005")]
+    public void WholeNumbersFormatToo(int value, string pattern, string expected) => Assert.Equal(expected, NumberText.Format(value, pattern));
+}

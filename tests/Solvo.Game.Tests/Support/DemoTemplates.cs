@@ -1,0 +1,21 @@
+using Solvo.Platform.Content;
+using Solvo.Platform.Logging;
+using Solvo.Platform.Rendering;
+using Solvo.Platform.Scenes;
+
+namespace Solvo.Game.Tests.Support;
+
+/// <summary>Templates of the demo's content folder, read with its sprites, for tests that copy them into a stage.</summary>
+internal static class DemoTemplates
+{
+    private static readonly Lazy<ContentLoader> Loader = new(() =>
+    {
+        var folder = ContentFolder.Locate();
+        var log = new DevLog();
+        var loader = new ContentLoader(folder, log, ComponentTypes.WithGame());
+        RenderingContent.AddReaders(loader, new SpriteLibrary(folder.Root, log));
+        return loader;
+    });
+
+    public static Scenelet Place(GameStage game, string template) => game.Stage.Instantiate(Loader.Value.Templates.Get(template));
+}
