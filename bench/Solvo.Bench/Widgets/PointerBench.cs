@@ -24,7 +24,7 @@ public class PointerBench
     {
         _input = new DragInput();
         _stage = new Stage(new StageServices { Input = _input });
-        _hub = _stage.Add(new Scenelet("EventSystem")).Add<Pointerhub>();
+        _hub = _stage.Add(new Scenelet("Pointers")).Add<Pointerhub>();
         var screen = new Scenelet("Menu");
         screen.Add(new WidgetScreen());
         for (var p = 0; p < 20; p++)

@@ -63,7 +63,6 @@ public sealed class CheckBox : Component, IClickReceiver
 
     protected override void OnCreated()
     {
-        _changeHandlers = new List<Action<bool>>(_changeHandlers);
         background ??= Get<Picture>();
     }
 

@@ -86,8 +86,6 @@ public sealed class PushButton : Component, IPressReceiver, IReleaseReceiver, IC
 
     protected override void OnCreated()
     {
-        // A copy starts with its own handler list, not the original's.
-        _clickHandlers = new List<Action>(_clickHandlers);
         _looked = false;
         _fingersOn = 0;
         _fingersDown = 0;

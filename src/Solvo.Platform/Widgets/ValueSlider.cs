@@ -60,8 +60,6 @@ public sealed class ValueSlider : Component, IPressReceiver, IDragReceiver
 
     public void PointerDragged(PointerInfo pointer) => Follow(pointer);
 
-    protected override void OnCreated() => _changeHandlers = new List<Action<float>>(_changeHandlers);
-
     protected override void OnEnabled() => SetValueWithoutNotify(value);
 
     private void Follow(PointerInfo pointer)

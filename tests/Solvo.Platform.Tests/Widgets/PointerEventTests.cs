@@ -177,7 +177,7 @@ public sealed class PointerEventTests
     {
         var stage = new WidgetStage();
         var button = Logged(stage.Box("Button", 0, 0, 100, 100));
-        stage.Stage.Add(new Scenelet("SecondEventSystem")).Add<Pointerhub>();
+        stage.Stage.Add(new Scenelet("MorePointers")).Add<Pointerhub>();
         stage.Touch(0, TouchPhase.Began, 50, 50).Touch(1, TouchPhase.Ended, 50, 50);
         stage.Step(2);
 

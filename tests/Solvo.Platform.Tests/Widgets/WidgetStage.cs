@@ -15,7 +15,7 @@ internal sealed class WidgetStage
         var services = new StageServices { Input = Input, Platform = new PlatformInfo { ScreenWidth = screenWidth, ScreenHeight = screenHeight } };
         services.Log.AddSink(Log);
         Stage = new Stage(services) { ThrowHookFailures = true };
-        var hubObject = new Scenelet("EventSystem");
+        var hubObject = new Scenelet("Pointers");
         Hub = hubObject.Add<Pointerhub>();
         Stage.Add(hubObject);
         Screen = AddScreen("Screen");
