@@ -111,12 +111,19 @@ public sealed class InputScript
                     }
 
                     mouse ??= new ScriptedMouse();
-                    _ = words[2] switch
+                    if (words[2] == "press")
                     {
-                        "press" => mouse.Press(frame, mx, my),
-                        "move" => mouse.Move(frame, mx, my),
-                        _ => mouse.Release(frame, mx, my),
-                    };
+                        mouse.Press(frame, mx, my);
+                    }
+                    else if (words[2] == "move")
+                    {
+                        mouse.Move(frame, mx, my);
+                    }
+                    else
+                    {
+                        mouse.Release(frame, mx, my);
+                    }
+
                     break;
                 default:
                     throw new FormatException($"{Where()}: unknown event '{words[1]}' (press, release, touch or mouse).");

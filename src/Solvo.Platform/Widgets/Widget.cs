@@ -1,4 +1,3 @@
-using System.Numerics;
 using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
 
@@ -25,8 +24,4 @@ public abstract class Widget : Component
 
     /// <summary>The area on the screen in pixels, or an empty one off a screen.</summary>
     public ScreenRect Area => WidgetLayout.TryArea(Scenelet, out var area, out _) ? area : default;
-
-    /// <summary>Whether a pointer at this screen point lands on it: shown, taking hits, and inside its area.</summary>
-    public bool IsHitAt(Vector2 screenPoint) =>
-        IsLive && takesPointerHits && WidgetLayout.TryArea(Scenelet, out var area, out _) && area.Contains(screenPoint);
 }
