@@ -30,15 +30,15 @@ public sealed class PhysicsWorld
     private bool _stayPairsStale;
     private bool _pulling;
     private readonly HashSet<(Collider, Collider)> _ignored = new();
-    private readonly CircleShape _queryCircle = new(0.5f, 1f);
-    private readonly QueryReportFixtureDelegate _overlapCallback;
+    private readonly BroadPhaseQueryCallback _overlapProxyCallback;
     private readonly RayCastReportFixtureDelegate _lineCallback;
     private Vector2 _gravity = new(0f, -9.81f);
     private long _stepNumber;
 
     // Query state, kept in fields so the callbacks need no closure.
     private uint _queryMask;
-    private Transform _queryTransform;
+    private AetherVector _queryCenter;
+    private float _queryRadius;
     private Collider? _queryFound;
     private LineHit? _lineFound;
 
@@ -50,7 +50,7 @@ public sealed class PhysicsWorld
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.EndContact = OnEndContact;
         _world.ContactManager.ContactFilter = ShouldCollide;
-        _overlapCallback = OverlapReport;
+        _overlapProxyCallback = OverlapProxy;
         _lineCallback = LineReport;
     }
 
@@ -75,12 +75,14 @@ public sealed class PhysicsWorld
     /// <summary>The first collider on one of <paramref name="layerMask"/>'s layers that overlaps the circle, or null.</summary>
     public Collider? OverlapCircle(Vector2 center, float radius, uint layerMask)
     {
-        _queryCircle.Radius = radius;
-        _queryTransform = new Transform(center.ToAether(), 0f);
+        _queryCenter = center.ToAether();
+        _queryRadius = radius;
         _queryMask = layerMask;
         _queryFound = null;
         var box = new AABB(center.ToAether(), radius * 2f, radius * 2f);
-        _world.QueryAABB(_overlapCallback, ref box);
+
+        // Straight to the broad phase with a kept callback: the world's own query allocates a closure per call.
+        _world.ContactManager.BroadPhase.Query(_overlapProxyCallback, ref box);
         var found = _queryFound;
         _queryFound = null;
         return found;
@@ -247,7 +249,8 @@ public sealed class PhysicsWorld
         {
             var native = body.Native!;
             var scale = body.gravityScale;
-            if (native.BodyType == BodyType.Dynamic && native.Enabled)
+            // A body at rest stays asleep: its extra gravity waits until something wakes it.
+            if (native.BodyType == BodyType.Dynamic && native.Enabled && native.Awake)
             {
                 var v = native.LinearVelocity;
                 native.LinearVelocity = new AetherVector(v.X + _gravity.X * (scale - 1f) * dt, v.Y + _gravity.Y * (scale - 1f) * dt);
@@ -450,6 +453,8 @@ public sealed class PhysicsWorld
     private static readonly Action<Component, Contact> ContactStay = static (c, o) => c.CallContactStay(o);
     private static readonly Action<Component, Contact> ContactEnd = static (c, o) => c.CallContactEnd(o);
 
+    private bool OverlapProxy(int proxyId) => OverlapReport(_world.ContactManager.BroadPhase.GetProxy(proxyId).Fixture);
+
     private bool OverlapReport(Fixture fixture)
     {
         if (fixture.Tag is not Collider collider || !Accepts(fixture))
@@ -458,10 +463,10 @@ public sealed class PhysicsWorld
         }
 
         var shape = fixture.Shape;
-        fixture.Body.GetTransform(out var bodyTransform);
+        var body = fixture.Body;
         for (var child = 0; child < shape.ChildCount; child++)
         {
-            if (Collision.TestOverlap(_queryCircle, 0, shape, child, ref _queryTransform, ref bodyTransform))
+            if (CircleOverlap.Touches(shape, child, body.Position, body.Rotation, _queryCenter, _queryRadius))
             {
                 _queryFound = collider;
                 return false;

@@ -94,6 +94,38 @@ public sealed class ContactTests
         Assert.Null(stage.Physics.LineCast(new Vector2(0, 2), new Vector2(10, 2), "Ground"));
     }
 
+    [Theory]
+    [InlineData("circle", 1.25f, true)]
+    [InlineData("circle", 1.35f, false)]
+    [InlineData("edge", 0.25f, true)]
+    [InlineData("edge", 0.35f, false)]
+    [InlineData("tilted box", 0.95f, true)]
+    [InlineData("tilted box", 1.05f, false)]
+    public void OverlapCircleMeetsEveryKindOfShape(string kind, float height, bool touches)
+    {
+        var stage = NewStage();
+        var target = new Scenelet(kind) { Layer = "Ground" };
+        switch (kind)
+        {
+            case "circle":
+                target.Add(new CircleCollider { radius = 1f });
+                break;
+            case "edge":
+                target.Add(new EdgeCollider { points = new List<Vector2> { new(-2, 0), new(2, 0) } });
+                break;
+            default:
+                // A unit box turned by 45 degrees reaches up to half its diagonal, about 0.707.
+                target.LocalRotation = MathF.PI / 4;
+                target.Add(new RectCollider { size = Vector2.One });
+                break;
+        }
+
+        stage.Add(target);
+        Run(stage, 1);
+
+        Assert.Equal(touches, stage.Physics.OverlapCircle(new Vector2(0, height), 0.3f, "Ground") != null);
+    }
+
     private sealed class DestroyOnContact : Component
     {
         public bool Touched;
