@@ -166,8 +166,15 @@ public static partial class SolvoSecureData
             return value;
         }
 
+        var state = DecodeState.Now;
+        if (DecodedRecords<T>.TryGet(key, text, state, out var known))
+        {
+            return known;
+        }
+
         var capacity = Base64Capacity(text);
         Span<byte> scratch = capacity <= StackLimit ? stackalloc byte[capacity] : new byte[capacity];
+        var foreignBefore = _foreignDetections;
         if (!DecryptData(key, text, scratch, out var payload))
         {
             return TCodec.Rejected(defaultValue);
@@ -180,6 +187,14 @@ public static partial class SolvoSecureData
             return TCodec.Rejected(defaultValue);
         }
 
-        return TCodec.Read(payload);
+        var read = TCodec.Read(payload);
+
+        // Only a record read in full quiet is remembered: one that raised no hook under these settings.
+        if (foreignBefore == _foreignDetections)
+        {
+            DecodedRecords<T>.Remember(key, text, state, read);
+        }
+
+        return read;
     }
 }

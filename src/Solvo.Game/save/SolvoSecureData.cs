@@ -49,6 +49,9 @@ public static partial class SolvoSecureData
 
     private static string _cryptoKey = SecureDataSettings.DefaultCryptoKey;
     private static string _deviceId = "";
+
+    /// <summary>Counts foreign-device detections, so a read can tell whether it raised one.</summary>
+    private static long _foreignDetections;
     private static uint _deviceIdHash;
     private static bool _foreignSavesReported;
     private static string _deprecatedDeviceId = "";
@@ -200,8 +203,12 @@ public static partial class SolvoSecureData
     }
 
     /// <summary>The foreign-device hook: fires at most once per process, and only while a handler is set.</summary>
+    internal static DecodeState CurrentDecodeState() =>
+        new(_cryptoKey, SolvoSecureString.DefaultKey, lockToDevice, emergencyMode, readForeignSaves, _deviceId);
+
     private static void PossibleForeignSavesDetected()
     {
+        _foreignDetections++;
         var handler = onPossibleForeignSavesDetected;
         if (handler == null || _foreignSavesReported)
         {

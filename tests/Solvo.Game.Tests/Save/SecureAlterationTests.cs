@@ -15,6 +15,7 @@ public class SecureAlterationTests : SecureStoreFixture
     public void An_altered_record_fires_the_hook_once_reads_as_the_default_and_stays_in_place(string alteration)
     {
         SolvoSecureData.SetInt("coins", 250);
+        Assert.Equal(250, SolvoSecureData.GetInt("coins", -1));
         var record = RecordBytes("coins");
         var altered = alteration switch
         {

@@ -172,4 +172,15 @@ public class SecureDeviceLockTests : SecureStoreFixture
         lockToDevice = level;
         SetInt(key, value);
     }
+
+    [Fact]
+    public void A_value_read_before_the_lock_level_changed_is_checked_again_under_the_new_level()
+    {
+        SolvoSecureData.SetInt("coins", 250);
+        Assert.Equal(250, SolvoSecureData.GetInt("coins", -1));
+
+        // A record without a device part is refused under the strict lock.
+        SolvoSecureData.lockToDevice = SolvoSecureData.DeviceLockLevel.Strict;
+        Assert.Equal(-1, SolvoSecureData.GetInt("coins", -1));
+    }
 }
