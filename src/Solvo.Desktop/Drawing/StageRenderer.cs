@@ -36,6 +36,8 @@ public sealed class StageRenderer : IDisposable
     private float _unit;
     private float _eyeX;
     private float _eyeY;
+    private string? _lastTexturePath;
+    private Texture2D? _lastTexture;
     private bool _noCameraReported;
 
     public StageRenderer(GraphicsDevice device, string contentRoot, DevLog log, int width = 640, int height = 360)
@@ -64,6 +66,7 @@ public sealed class StageRenderer : IDisposable
 
     public void Draw(Stage stage)
     {
+        _lastTexturePath = null;
         var views = stage.Views;
         views.Prepare();
         LastDrawCount = 0;
@@ -143,7 +146,7 @@ public sealed class StageRenderer : IDisposable
     private void DrawSprite(SpriteView view)
     {
         var sprite = view.sprite;
-        if (sprite == null || Textures.Get(sprite.TexturePath) is not { } texture)
+        if (sprite == null || TextureOf(sprite.TexturePath) is not { } texture)
         {
             return;
         }
@@ -211,6 +214,18 @@ public sealed class StageRenderer : IDisposable
             _batch.Draw(texture, Xna(at), source, color, rotation, new XnaVector2(ox - lx, oy - ly), new XnaVector2(sx, sy), effects, 0f);
             LastDrawCount++;
         }
+    }
+
+    // Sprites drawn one after another mostly share a sheet: the last one found skips the look-up.
+    private Texture2D? TextureOf(string path)
+    {
+        if (!ReferenceEquals(path, _lastTexturePath))
+        {
+            _lastTexture = Textures.Get(path);
+            _lastTexturePath = path;
+        }
+
+        return _lastTexture;
     }
 
     private void DrawTiles(TileLayerView view)
