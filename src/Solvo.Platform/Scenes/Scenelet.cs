@@ -185,6 +185,11 @@ public sealed class Scenelet
             }
         }
 
+        if (parent != null && parent.Stage != Stage)
+        {
+            throw new InvalidOperationException($"'{Name}' and its new parent '{parent.Name}' belong to different stages.");
+        }
+
         var worldPosition = Position;
         var worldRotation = Rotation;
         Parent?._children.Remove(this);
@@ -193,10 +198,6 @@ public sealed class Scenelet
         if (parent != null)
         {
             parent._children.Add(this);
-            if (parent.Stage != Stage)
-            {
-                throw new InvalidOperationException($"'{Name}' and its new parent '{parent.Name}' belong to different stages.");
-            }
         }
         else
         {
