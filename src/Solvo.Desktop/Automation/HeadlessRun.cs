@@ -15,16 +15,9 @@ public static class HeadlessRun
     /// <summary>Returns the process exit code: 0 when the run went through, 1 when the scene or a file could not be used.</summary>
     public static int Run(Options options, GameSetup setup)
     {
-        ScriptedInput input;
-        try
+        var input = options.InputFile == null ? new ScriptedInput() : InputScript.TryReadFile(options.InputFile, InputScript.Parse);
+        if (input == null)
         {
-            input = options.InputFile == null
-                ? new ScriptedInput()
-                : InputScript.Parse(File.ReadAllText(options.InputFile), options.InputFile);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
-        {
-            Console.Error.WriteLine(e is FormatException ? e.Message : $"{options.InputFile}: {e.Message}");
             return 1;
         }
 
@@ -51,14 +44,8 @@ public static class HeadlessRun
         if (options.ReportFile != null)
         {
             var times = new RunReport.FrameTimes { Mean = total / frames, Max = max };
-            var report = RunReport.Collect(stage, frames, setup.Captured, times);
-            try
+            if (!RunReport.Collect(stage, frames, setup.Captured, times).TryWrite(options.ReportFile))
             {
-                File.WriteAllText(options.ReportFile, report.ToJson());
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"{options.ReportFile}: {e.Message}");
                 return 1;
             }
         }

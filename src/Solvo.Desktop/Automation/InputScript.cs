@@ -36,6 +36,21 @@ public sealed class InputScript
     /// <summary>Whether there is any key or touch line.</summary>
     public bool HasDeviceEvents { get; }
 
+    /// <summary>Reads a script file with <paramref name="parse"/>; one that cannot be read or parsed is reported on the console and gives null.</summary>
+    public static T? TryReadFile<T>(string path, Func<string, string, T> parse)
+        where T : class
+    {
+        try
+        {
+            return parse(File.ReadAllText(path), path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            Console.Error.WriteLine(e is FormatException ? e.Message : $"{path}: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Reads a script without mouse lines, for runs without a window.</summary>
     public static ScriptedInput Parse(string text, string fileName)
     {
@@ -46,6 +61,18 @@ public sealed class InputScript
         }
 
         return script.Devices;
+    }
+
+    /// <summary>Reads a script for the window: mouse lines or key and touch lines, not both.</summary>
+    public static InputScript ReadForWindow(string text, string fileName)
+    {
+        var script = Read(text, fileName);
+        if (script.Mouse != null && script.HasDeviceEvents)
+        {
+            throw new FormatException($"{fileName}: a script drives either the window's mouse (mouse lines) or keys and touches, not both.");
+        }
+
+        return script;
     }
 
     public static InputScript Read(string text, string fileName)

@@ -63,6 +63,21 @@ public sealed class RunReport
 
     public string ToJson() => JsonSerializer.Serialize(this, new JsonSerializerOptions { WriteIndented = true });
 
+    /// <summary>Writes the report as JSON; a file that cannot be written is reported on the console and gives false.</summary>
+    public bool TryWrite(string path)
+    {
+        try
+        {
+            File.WriteAllText(path, ToJson());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{path}: {e.Message}");
+            return false;
+        }
+    }
+
     private static string SeverityName(Severity severity) => severity switch
     {
         Severity.Information => "information",

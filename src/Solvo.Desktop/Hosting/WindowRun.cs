@@ -20,17 +20,9 @@ public static class WindowRun
         InputScript? script = null;
         if (options.InputFile != null)
         {
-            try
+            script = InputScript.TryReadFile(options.InputFile, InputScript.ReadForWindow);
+            if (script == null)
             {
-                script = InputScript.Read(File.ReadAllText(options.InputFile), options.InputFile);
-                if (script.Mouse != null && script.HasDeviceEvents)
-                {
-                    throw new FormatException($"{options.InputFile}: a script drives either the window's mouse (mouse lines) or keys and touches, not both.");
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
-            {
-                Console.Error.WriteLine(e is FormatException ? e.Message : $"{options.InputFile}: {e.Message}");
                 return 1;
             }
         }
@@ -73,14 +65,8 @@ public static class WindowRun
 
         if (options.ReportFile != null && stage != null)
         {
-            var report = RunReport.Collect(stage, result.FramesRun, setup.Captured, new RunReport.FrameTimes());
-            try
+            if (!RunReport.Collect(stage, result.FramesRun, setup.Captured, new RunReport.FrameTimes()).TryWrite(options.ReportFile))
             {
-                File.WriteAllText(options.ReportFile, report.ToJson());
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"{options.ReportFile}: {e.Message}");
                 return 1;
             }
         }

@@ -10,9 +10,8 @@ namespace Solvo.Game.Objects;
 /// their offsets from it are kept, so the marker lands on the character when the camera moves. A missing
 /// limit leaves that side unlimited; a missing marker keeps the camera from moving that way.
 /// </summary>
-public sealed class CameraMovementInX : Component
+public sealed class CameraMovementInX : CameraMovement
 {
-    public Scenelet? player;
     public Scenelet? limitCamPositionRight;
     public Scenelet? limitCamPositionLeft;
     public Scenelet? positionToGoRight;
@@ -20,39 +19,9 @@ public sealed class CameraMovementInX : Component
 
     public float positionToGoLeftX;
     public float positionToGoRightX;
-    public ViewCamera? thisCamera;
-    public Vector3 playerVelocity;
-    public Vector3 prevPos;
 
-    protected override void OnCreated()
+    protected override void Follow(Vector3 position, ViewCamera camera)
     {
-        StoreMarkers();
-        thisCamera = Get<ViewCamera>();
-    }
-
-    protected override void OnFirstFrame()
-    {
-        StoreMarkers();
-        player = Stage!.FindFirst<Player.Player>()?.Scenelet;
-        if (player != null)
-        {
-            // From where the character starts, so the first frame sees no leap from the origin.
-            prevPos = player.Position;
-        }
-    }
-
-    protected override void OnAfterFrame()
-    {
-        if (player is not { IsDestroyed: false } character || thisCamera is not { IsDestroyed: false } camera)
-        {
-            return;
-        }
-
-        var position = character.Position;
-        var delta = Clock.FrameDelta;
-        playerVelocity = delta > 0f ? (position - prevPos) / delta : Vector3.Zero;
-        prevPos = position;
-
         var view = camera.Scenelet;
         var halfWidth = camera.HalfWidth;
         if (positionToGoRight != null
@@ -82,7 +51,7 @@ public sealed class CameraMovementInX : Component
         }
     }
 
-    private void StoreMarkers()
+    protected override void StoreMarkers()
     {
         var at = Scenelet.Position.X;
         if (positionToGoRight != null)

@@ -10,9 +10,8 @@ namespace Solvo.Game.Objects;
 /// a step that crosses the limit. A missing limit leaves that side unlimited; a missing marker keeps the
 /// camera from moving that way.
 /// </summary>
-public sealed class CameraMovementInY : Component
+public sealed class CameraMovementInY : CameraMovement
 {
-    public Scenelet? player;
     public Scenelet? limitCamPositionUp;
     public Scenelet? limitCamPositionDown;
     public Scenelet? positionToGoUp;
@@ -20,38 +19,9 @@ public sealed class CameraMovementInY : Component
 
     public float positionToGoDownY;
     public float positionToGoUpY;
-    public ViewCamera? thisCamera;
-    public Vector3 playerVelocity;
-    public Vector3 prevPos;
 
-    protected override void OnCreated()
+    protected override void Follow(Vector3 position, ViewCamera camera)
     {
-        StoreMarkers();
-        thisCamera = Get<ViewCamera>();
-    }
-
-    protected override void OnFirstFrame()
-    {
-        StoreMarkers();
-        player = Stage!.FindFirst<Player.Player>()?.Scenelet;
-        if (player != null)
-        {
-            prevPos = player.Position;
-        }
-    }
-
-    protected override void OnAfterFrame()
-    {
-        if (player is not { IsDestroyed: false } character || thisCamera is not { IsDestroyed: false } camera)
-        {
-            return;
-        }
-
-        var position = character.Position;
-        var delta = Clock.FrameDelta;
-        playerVelocity = delta > 0f ? (position - prevPos) / delta : Vector3.Zero;
-        prevPos = position;
-
         var view = camera.Scenelet;
         var halfHeight = camera.orthographicSize;
         if (positionToGoUp != null
@@ -71,7 +41,7 @@ public sealed class CameraMovementInY : Component
         }
     }
 
-    private void StoreMarkers()
+    protected override void StoreMarkers()
     {
         var at = Scenelet.Position.Y;
         if (positionToGoUp != null)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Widgets;
@@ -35,9 +36,7 @@ public sealed class ScrollRawImage : Component
 
     protected override void OnFirstFrame()
     {
-        objectToFollow = positionToFollow == PositionToFollow.CameraPosition
-            ? (Stage!.Views.Camera ?? Stage.FindFirst<ViewCamera>())?.Scenelet
-            : Player.Player.playerTransform;
+        objectToFollow = ScrollRule.Target(Stage!, positionToFollow == PositionToFollow.CameraPosition);
         if (constantScroll)
         {
             startTime = (float)Clock.Elapsed;
@@ -60,33 +59,9 @@ public sealed class ScrollRawImage : Component
         }
 
         var rect = image.textureRect;
-        if (constantScroll)
-        {
-            var time = (float)Clock.Elapsed - startTime;
-            if (scrollInX)
-            {
-                rect.x = time * velocityToScrollInX / 10f % 1f;
-            }
-
-            if (scrollInY)
-            {
-                rect.y = time * velocityToScrollInY / 10f % 1f;
-            }
-        }
-        else if (objectToFollow is { IsDestroyed: false } followed)
-        {
-            var at = followed.Position;
-            if (scrollInX)
-            {
-                rect.x = at.X * velocityToScrollInX / 10f;
-            }
-
-            if (scrollInY)
-            {
-                rect.y = at.Y * velocityToScrollInY / 10f;
-            }
-        }
-
+        var next = ScrollRule.Next(new Vector2(rect.x, rect.y), constantScroll, (float)Clock.Elapsed - startTime, objectToFollow, scrollInX, velocityToScrollInX, scrollInY, velocityToScrollInY);
+        rect.x = next.X;
+        rect.y = next.Y;
         image.textureRect = rect;
     }
 }

@@ -34,9 +34,7 @@ public sealed class ScrollTexture : Component
 
     protected override void OnFirstFrame()
     {
-        objectToFollow = positionToFollow == PositionToFollow.CameraPosition
-            ? (Stage!.Views.Camera ?? Stage.FindFirst<ViewCamera>())?.Scenelet
-            : Player.Player.playerTransform;
+        objectToFollow = ScrollRule.Target(Stage!, positionToFollow == PositionToFollow.CameraPosition);
         if (constantScroll)
         {
             startTime = (float)Clock.Elapsed;
@@ -64,34 +62,7 @@ public sealed class ScrollTexture : Component
             return;
         }
 
-        var next = current;
-        if (constantScroll)
-        {
-            var time = (float)Clock.Elapsed - startTime;
-            if (scrollInX)
-            {
-                next.X = time * velocityToScrollInX / 10f % 1f;
-            }
-
-            if (scrollInY)
-            {
-                next.Y = time * velocityToScrollInY / 10f % 1f;
-            }
-        }
-        else if (objectToFollow is { IsDestroyed: false } followed)
-        {
-            var at = followed.Position;
-            if (scrollInX)
-            {
-                next.X = at.X * velocityToScrollInX / 10f;
-            }
-
-            if (scrollInY)
-            {
-                next.Y = at.Y * velocityToScrollInY / 10f;
-            }
-        }
-
+        var next = ScrollRule.Next(current, constantScroll, (float)Clock.Elapsed - startTime, objectToFollow, scrollInX, velocityToScrollInX, scrollInY, velocityToScrollInY);
         if (image is SpriteView spriteView)
         {
             spriteView.textureOffset = next;

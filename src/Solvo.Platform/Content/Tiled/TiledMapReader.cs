@@ -1,3 +1,4 @@
+using Solvo.Platform.Rendering;
 using System.IO.Compression;
 using System.Text.Json;
 
@@ -137,16 +138,24 @@ internal static class TiledMapReader
 
         var texture = Resolve(reader.File, image)
             ?? throw reader.Fail(Join(place, "image"), $"'{image}' is not a picture inside the content folder");
-        var tileset = new TiledTileset(
-            name,
-            firstGid,
-            texture,
-            reader.PositiveInt(element, "columns", place),
-            reader.PositiveInt(element, "tilecount", place),
-            reader.PositiveInt(element, "tilewidth", place),
-            reader.PositiveInt(element, "tileheight", place),
-            reader.OptionalInt(element, "margin", place) ?? 0,
-            reader.OptionalInt(element, "spacing", place) ?? 0);
+        TileSheet sheet;
+        try
+        {
+            sheet = new TileSheet(
+                texture,
+                reader.PositiveInt(element, "columns", place),
+                reader.PositiveInt(element, "tilecount", place),
+                reader.PositiveInt(element, "tilewidth", place),
+                reader.PositiveInt(element, "tileheight", place),
+                reader.OptionalInt(element, "margin", place) ?? 0,
+                reader.OptionalInt(element, "spacing", place) ?? 0);
+        }
+        catch (ArgumentException e)
+        {
+            throw reader.Fail(place, e.Message);
+        }
+
+        var tileset = new TiledTileset(name, firstGid, sheet);
         if (element.TryGetProperty("tiles", out var tiles))
         {
             reader.Expect(tiles, JsonValueKind.Array, Join(place, "tiles"), "a list of tiles");

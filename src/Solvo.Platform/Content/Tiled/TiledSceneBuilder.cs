@@ -33,7 +33,6 @@ internal static class TiledSceneBuilder
     public static MapObjects Build(TiledMap map, Scenelet root, Func<string, Scenelet> copyTemplate)
     {
         var placed = new MapObjects();
-        var sheets = new Dictionary<TiledTileset, TileSheet>();
         var used = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < map.Layers.Count; i++)
         {
@@ -45,7 +44,7 @@ internal static class TiledSceneBuilder
             root.AddChild(layerObject);
             if (layer.Kind == TiledLayerKind.Tiles)
             {
-                BuildTiles(map, layer, layerObject, i - map.Layers.Count, sheets);
+                BuildTiles(map, layer, layerObject, i - map.Layers.Count);
             }
             else
             {
@@ -56,7 +55,7 @@ internal static class TiledSceneBuilder
         return placed;
     }
 
-    private static void BuildTiles(TiledMap map, TiledLayer layer, Scenelet layerObject, int defaultOrder, Dictionary<TiledTileset, TileSheet> sheets)
+    private static void BuildTiles(TiledMap map, TiledLayer layer, Scenelet layerObject, int defaultOrder)
     {
         ContentException Fail(string problem) => new(map.File, layer.Place, problem);
         var properties = layer.Properties;
@@ -81,15 +80,9 @@ internal static class TiledSceneBuilder
                     continue;
                 }
 
-                if (!sheets.TryGetValue(tileset, out var sheet))
-                {
-                    sheet = new TileSheet(tileset.TexturePath, tileset.Columns, tileset.TileCount, tileset.TileWidth, tileset.TileHeight, tileset.Margin, tileset.Spacing);
-                    sheets.Add(tileset, sheet);
-                }
-
                 layerObject.Add(new TileLayerView
                 {
-                    tileSheet = sheet,
+                    tileSheet = tileset.Sheet,
                     width = layer.Width,
                     height = layer.Height,
                     tiles = tiles,

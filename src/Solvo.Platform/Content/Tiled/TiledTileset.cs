@@ -1,42 +1,28 @@
+using Solvo.Platform.Rendering;
+
 namespace Solvo.Platform.Content.Tiled;
 
 /// <summary>
-/// One picture cut into equal tiles, as a map uses it: its first global tile number, the picture's
-/// content path, the grid, and the tiles a designer marked as not solid.
+/// One picture cut into equal tiles, as a map uses it: its first global tile number, the tile sheet it
+/// draws from, and the tiles a designer marked as not solid.
 /// </summary>
 internal sealed class TiledTileset
 {
-    public TiledTileset(string name, int firstGid, string texturePath, int columns, int tileCount, int tileWidth, int tileHeight, int margin, int spacing)
+    public TiledTileset(string name, int firstGid, TileSheet sheet)
     {
         Name = name;
         FirstGid = firstGid;
-        TexturePath = texturePath;
-        Columns = columns;
-        TileCount = tileCount;
-        TileWidth = tileWidth;
-        TileHeight = tileHeight;
-        Margin = margin;
-        Spacing = spacing;
+        Sheet = sheet;
     }
 
     public string Name { get; }
 
     public int FirstGid { get; }
 
-    /// <summary>Relative to the content folder ("Tiles/meadow.png").</summary>
-    public string TexturePath { get; }
+    /// <summary>The picture and its grid, shared by every layer drawn from this set.</summary>
+    public TileSheet Sheet { get; }
 
-    public int Columns { get; }
-
-    public int TileCount { get; }
-
-    public int TileWidth { get; }
-
-    public int TileHeight { get; }
-
-    public int Margin { get; }
-
-    public int Spacing { get; }
+    public int TileCount => Sheet.TileCount;
 
     /// <summary>Tile numbers (within this set) whose <c>collision</c> property is false: drawn but never solid.</summary>
     public HashSet<int> NotSolid { get; } = new();
