@@ -1,10 +1,10 @@
 using Solvo.Desktop.Cli;
 using Solvo.Platform.Content;
 using Solvo.Platform.Input;
+using Solvo.Platform.Stages;
 using Solvo.Platform;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Rendering;
-using Solvo.Platform.Scenes;
 using Solvo.Platform.Settings;
 using Solvo.Platform.Sound;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Solvo.Platform.Stages;
 using nkast.Aether.Physics2D.Dynamics;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;

@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Solvo.Game.Save;
 using Solvo.Platform.Content;
-using Solvo.Platform.Scenes;
 using Solvo.Platform.Settings;
+using Solvo.Platform.Stages;
 using SolvoSavedData;
 
 namespace Solvo.Bench.Save;

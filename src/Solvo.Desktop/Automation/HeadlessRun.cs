@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using Solvo.Desktop.Cli;
-using Solvo.Platform.Content;
 using Solvo.Platform.Input;
-using Solvo.Platform.Logging;
 using Solvo.Platform.Scenes;
 
 namespace Solvo.Desktop.Automation;

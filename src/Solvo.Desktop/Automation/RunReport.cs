@@ -1,9 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Solvo.Game.Player;
+using Solvo.Game.Characters;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Physics;
-using Solvo.Platform.Scenes;
+using Solvo.Platform.Stages;
 
 namespace Solvo.Desktop.Automation;
 
@@ -36,7 +36,7 @@ public sealed class RunReport
     public static RunReport Collect(Stage stage, int frames, CapturedLog log, FrameTimes times)
     {
         var flags = new SortedDictionary<string, bool>(StringComparer.Ordinal);
-        if (PlayerStates.playerStatusList != null && stage.FindFirst<Game.Player.Player>() != null)
+        if (PlayerStates.playerStatusList != null && stage.FindFirst<Player>() != null)
         {
             foreach (var (flag, value) in PlayerStates.playerStatusList)
             {
@@ -91,7 +91,7 @@ public sealed class RunReport
     {
         public static PlayerReport? Of(Stage stage)
         {
-            var player = stage.FindFirst<Game.Player.Player>();
+            var player = stage.FindFirst<Player>();
             if (player == null)
             {
                 return null;

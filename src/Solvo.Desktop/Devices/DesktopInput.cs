@@ -1,4 +1,3 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Solvo.Desktop.Hosting;
 using Solvo.Platform.Input;

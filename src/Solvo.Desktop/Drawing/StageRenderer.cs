@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
+using Solvo.Platform.Stages;
 using Solvo.Platform.Widgets;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;

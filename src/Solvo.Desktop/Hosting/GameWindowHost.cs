@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Solvo.Platform.Scenes;
+using Solvo.Platform.Stages;
 
 namespace Solvo.Desktop.Hosting;
 

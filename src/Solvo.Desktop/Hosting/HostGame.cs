@@ -5,8 +5,8 @@ using Microsoft.Xna.Framework.Input;
 using Solvo.Desktop.Audio;
 using Solvo.Desktop.Devices;
 using Solvo.Desktop.Drawing;
+using Solvo.Platform.Stages;
 using Solvo.Platform;
-using Solvo.Platform.Scenes;
 
 namespace Solvo.Desktop.Hosting;
 

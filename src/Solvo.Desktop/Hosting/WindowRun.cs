@@ -1,7 +1,7 @@
 using Solvo.Desktop.Automation;
 using Solvo.Desktop.Cli;
-using Solvo.Platform.Input;
 using Solvo.Platform.Scenes;
+using Solvo.Platform.Stages;
 
 namespace Solvo.Desktop.Hosting;
 

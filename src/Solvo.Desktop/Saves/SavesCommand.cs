@@ -1,7 +1,7 @@
 using Solvo.Platform.Content;
 using Solvo.Platform.Logging;
-using Solvo.Platform.Scenes;
 using Solvo.Platform.Settings;
+using Solvo.Platform.Stages;
 
 namespace Solvo.Desktop.Saves;
 

@@ -1,5 +1,5 @@
 using Solvo.Game.Common;
-using Solvo.Platform.Scenes;
+using Solvo.Platform.Stages;
 
 namespace Solvo.Game.Catalog;
 

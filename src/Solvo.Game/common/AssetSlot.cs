@@ -1,5 +1,5 @@
 using Solvo.Platform.Content;
-using Solvo.Platform.Scenes;
+using Solvo.Platform.Stages;
 
 namespace Solvo.Game.Common;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Solvo.Platform.Input;
 using Solvo.Platform.Scenes;
+using Solvo.Platform.Stages;
 using Solvo.Platform.Widgets;
 
 namespace Solvo.Game.Input;

@@ -1,4 +1,5 @@
 using Solvo.Platform.Scenes;
+using Solvo.Platform.Stages;
 using Solvo.Platform.Widgets;
 
 namespace Solvo.Game.Menus;

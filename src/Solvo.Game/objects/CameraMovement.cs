@@ -1,4 +1,5 @@
 using System.Numerics;
+using Solvo.Game.Characters;
 using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
 
@@ -25,7 +26,7 @@ public abstract class CameraMovement : Component
     protected override void OnFirstFrame()
     {
         StoreMarkers();
-        player = Stage!.FindFirst<Player.Player>()?.Scenelet;
+        player = Stage!.FindFirst<Player>()?.Scenelet;
         if (player != null)
         {
             // From where the character starts, so the first frame sees no leap from the origin.

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Widgets;
 

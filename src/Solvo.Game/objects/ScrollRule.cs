@@ -1,6 +1,8 @@
 using System.Numerics;
+using Solvo.Game.Characters;
 using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
+using Solvo.Platform.Stages;
 
 namespace Solvo.Game.Objects;
 
@@ -13,7 +15,7 @@ internal static class ScrollRule
 {
     /// <summary>The camera, or the character, whose position a parallax layer follows.</summary>
     public static Scenelet? Target(Stage stage, bool followCamera) =>
-        followCamera ? (stage.Views.Camera ?? stage.FindFirst<ViewCamera>())?.Scenelet : Player.Player.playerTransform;
+        followCamera ? (stage.Views.Camera ?? stage.FindFirst<ViewCamera>())?.Scenelet : Player.playerTransform;
 
     public static Vector2 Next(
         Vector2 current,

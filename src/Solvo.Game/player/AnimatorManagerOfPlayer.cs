@@ -2,7 +2,7 @@ using Solvo.Platform.Animation;
 using Solvo.Platform.Scenes;
 using SolvoEnumerations;
 
-namespace Solvo.Game.Player;
+namespace Solvo.Game.Characters;
 
 /// <summary>
 /// Copies chosen player flags into boolean parameters of the animation machine on its object, every

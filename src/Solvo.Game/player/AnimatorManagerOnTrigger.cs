@@ -2,7 +2,7 @@ using Solvo.Platform.Animation;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;
 
-namespace Solvo.Game.Player;
+namespace Solvo.Game.Characters;
 
 /// <summary>
 /// Raises an animation parameter of its object while something with a chosen tag is inside its trigger

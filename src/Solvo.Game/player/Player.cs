@@ -3,7 +3,7 @@ using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;
 using SolvoEnumerations;
 
-namespace Solvo.Game.Player;
+namespace Solvo.Game.Characters;
 
 /// <summary>
 /// The root component of the character. It builds the flag board when the character comes into being,

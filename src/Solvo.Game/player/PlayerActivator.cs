@@ -1,7 +1,7 @@
 using Solvo.Game.Catalog;
 using Solvo.Platform.Scenes;
 
-namespace Solvo.Game.Player;
+namespace Solvo.Game.Characters;
 
 /// <summary>
 /// Sits on the parent of one complete character per selectable player. When the level starts it keeps the
@@ -26,7 +26,7 @@ public sealed class PlayerActivator : Component
         switch (whatActivate)
         {
             case WhatActivate.SavedPlayer:
-                playerToActivate = global::SolvoSavedData.Player.PlayerSelection.GetPlayerSelected();
+                playerToActivate = SolvoSavedData.Player.PlayerSelection.GetPlayerSelected();
                 break;
             case WhatActivate.AleatoryPlayer:
                 playerToActivate = Stage!.Random.Next(PlayersManager.instance?.playerNames.Count ?? 0);

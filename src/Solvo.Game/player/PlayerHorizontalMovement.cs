@@ -4,7 +4,7 @@ using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;
 using SolvoEnumerations;
 
-namespace Solvo.Game.Player;
+namespace Solvo.Game.Characters;
 
 /// <summary>
 /// Moves the character left and right by setting its body's horizontal speed: steered by two controls,

@@ -4,7 +4,7 @@ using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;
 using SolvoEnumerations;
 
-namespace Solvo.Game.Player;
+namespace Solvo.Game.Characters;
 
 /// <summary>
 /// Jumps when the jump control goes down: once from the ground, once more in the air with

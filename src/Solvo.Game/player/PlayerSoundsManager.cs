@@ -3,7 +3,7 @@ using Solvo.Platform.Scenes;
 using Solvo.Platform.Sound;
 using SolvoEnumerations;
 
-namespace Solvo.Game.Player;
+namespace Solvo.Game.Characters;
 
 /// <summary>
 /// Plays the character's sounds when combinations of flags hold. A one-shot sound plays once each time

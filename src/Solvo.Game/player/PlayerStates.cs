@@ -1,7 +1,7 @@
 using Solvo.Game.Catalog;
 using SolvoEnumerations;
 
-namespace Solvo.Game.Player;
+namespace Solvo.Game.Characters;
 
 /// <summary>
 /// The class-wide board of the player's flags, and two tables keyed by weapon category: which categories

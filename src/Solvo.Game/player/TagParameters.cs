@@ -2,7 +2,7 @@ using Solvo.Platform.Animation;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;
 
-namespace Solvo.Game.Player;
+namespace Solvo.Game.Characters;
 
 /// <summary>The shared rule of the contact and trigger animators: a touching object's tag picks the parameter to set.</summary>
 internal static class TagParameters

@@ -1,4 +1,4 @@
-namespace Solvo.Game.Player;
+namespace Solvo.Game.Characters;
 
 /// <summary>The tags by which components recognise the character and mounts in contacts.</summary>
 public static class Tags

@@ -1,5 +1,5 @@
 using Solvo.Game.Save;
-using Solvo.Platform.Scenes;
+using Solvo.Platform.Stages;
 
 namespace SolvoSavedData;
 

@@ -1,6 +1,6 @@
 using Solvo.Platform.Logging;
-using Solvo.Platform.Scenes;
 using Solvo.Platform.Settings;
+using Solvo.Platform.Stages;
 
 namespace Solvo.Game.Save;
 

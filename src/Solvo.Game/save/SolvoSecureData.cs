@@ -1,7 +1,7 @@
 using System.Text;
 using Solvo.Platform.Logging;
-using Solvo.Platform.Scenes;
 using Solvo.Platform.Settings;
+using Solvo.Platform.Stages;
 
 namespace Solvo.Game.Save;
 

@@ -1,6 +1,6 @@
 using Solvo.Game.Catalog;
 using Solvo.Game.Save;
-using Solvo.Platform.Scenes;
+using Solvo.Platform.Stages;
 
 namespace SolvoSavedData;
 

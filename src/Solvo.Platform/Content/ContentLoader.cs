@@ -3,9 +3,9 @@ using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Rendering;
-using Solvo.Platform.Scenes;
 using Solvo.Platform.Settings;
 using Solvo.Platform.Sound;
+using Solvo.Platform.Stages;
 
 namespace Solvo.Platform.Content;
 

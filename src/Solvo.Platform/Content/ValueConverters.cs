@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
 using System.Text.Json;
 using Solvo.Platform.Scenes;
 

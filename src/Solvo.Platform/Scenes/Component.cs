@@ -1,4 +1,5 @@
 using Solvo.Platform.Physics;
+using Solvo.Platform.Stages;
 using Solvo.Platform.Timing;
 
 namespace Solvo.Platform.Scenes;

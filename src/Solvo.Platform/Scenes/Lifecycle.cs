@@ -1,3 +1,5 @@
+using Solvo.Platform.Stages;
+
 namespace Solvo.Platform.Scenes;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Solvo.Platform.Stages;
 
 namespace Solvo.Platform.Scenes;
 

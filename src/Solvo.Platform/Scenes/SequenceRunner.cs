@@ -1,3 +1,5 @@
+using Solvo.Platform.Stages;
+
 namespace Solvo.Platform.Scenes;
 
 /// <summary>Advances timed sequences once per frame, after the frame step, when their wait is over.</summary>

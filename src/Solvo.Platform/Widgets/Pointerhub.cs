@@ -1,7 +1,7 @@
 using System.Numerics;
 using Solvo.Platform.Input;
-using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
+using Solvo.Platform.Stages;
 
 namespace Solvo.Platform.Widgets;
 

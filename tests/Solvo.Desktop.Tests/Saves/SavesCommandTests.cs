@@ -3,8 +3,8 @@ using Solvo.Desktop.Saves;
 using Solvo.Game.Save;
 using Solvo.Platform.Content;
 using Solvo.Platform.Logging;
-using Solvo.Platform.Scenes;
 using Solvo.Platform.Settings;
+using Solvo.Platform.Stages;
 
 namespace Solvo.Desktop.Tests.Saves;
 

@@ -5,6 +5,7 @@ using Solvo.Platform.Logging;
 using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Sound;
+using Solvo.Platform.Stages;
 
 namespace Solvo.Desktop.Tests.Window;
 

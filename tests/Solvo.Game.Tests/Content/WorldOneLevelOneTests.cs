@@ -1,4 +1,3 @@
-using System.Numerics;
 using Solvo.Game.Objects;
 using Solvo.Platform.Animation;
 using Solvo.Platform.Content;
@@ -8,7 +7,8 @@ using Solvo.Platform.Physics;
 using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Sound;
-using PlayerComponent = Solvo.Game.Player.Player;
+using Solvo.Platform.Stages;
+using PlayerComponent = Solvo.Game.Characters.Player;
 
 namespace Solvo.Game.Tests.Content;
 

@@ -4,8 +4,9 @@ using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
+using Solvo.Platform.Stages;
 using Solvo.Platform.Widgets;
-using PlayerComponent = Solvo.Game.Player.Player;
+using PlayerComponent = Solvo.Game.Characters.Player;
 
 namespace Solvo.Game.Tests.Content;
 

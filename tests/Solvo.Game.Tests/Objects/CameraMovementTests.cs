@@ -3,7 +3,7 @@ using Solvo.Game.Objects;
 using Solvo.Game.Tests.Support;
 using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
-using PlayerComponent = Solvo.Game.Player.Player;
+using PlayerComponent = Solvo.Game.Characters.Player;
 
 namespace Solvo.Game.Tests.Objects;
 

@@ -125,7 +125,7 @@ public sealed class FollowAndScrollTests
     {
         var (game, view, _) = Scrolling(new ScrollTexture { positionToFollow = ScrollTexture.PositionToFollow.PlayerPosition, scrollInY = true, velocityToScrollInY = 1f });
         var hero = new Scenelet("Hero") { LocalPosition = new Vector3(3f, 7f, 0f) };
-        hero.Add<Solvo.Game.Player.Player>();
+        hero.Add<Solvo.Game.Characters.Player>();
         game.Stage.Add(hero);
 
         game.Step(2);

@@ -1,13 +1,13 @@
 using System.Numerics;
-using Solvo.Game.Player;
+using Solvo.Game.Characters;
 using Solvo.Game.Tests.Support;
 using Solvo.Platform.Animation;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;
 using SolvoEnumerations;
-using PlayerComponent = Solvo.Game.Player.Player;
+using PlayerComponent = Solvo.Game.Characters.Player;
 
-namespace Solvo.Game.Tests.Player;
+namespace Solvo.Game.Tests.Characters;
 
 public sealed class AnimationManagerTests
 {

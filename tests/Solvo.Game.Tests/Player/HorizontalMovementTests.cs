@@ -1,10 +1,10 @@
 using System.Numerics;
-using Solvo.Game.Player;
+using Solvo.Game.Characters;
 using Solvo.Game.Tests.Support;
 using SolvoEnumerations;
 using static Solvo.Game.Tests.Support.Character;
 
-namespace Solvo.Game.Tests.Player;
+namespace Solvo.Game.Tests.Characters;
 
 public sealed class HorizontalMovementTests
 {

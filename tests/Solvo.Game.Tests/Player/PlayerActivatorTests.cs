@@ -1,11 +1,11 @@
 using System.Numerics;
 using Solvo.Game.Catalog;
-using Solvo.Game.Player;
+using Solvo.Game.Characters;
 using Solvo.Game.Tests.Support;
 using Solvo.Platform.Scenes;
-using PlayerComponent = Solvo.Game.Player.Player;
+using PlayerComponent = Solvo.Game.Characters.Player;
 
-namespace Solvo.Game.Tests.Player;
+namespace Solvo.Game.Tests.Characters;
 
 public sealed class PlayerActivatorTests
 {
@@ -48,7 +48,7 @@ public sealed class PlayerActivatorTests
     {
         var (game, _) = Characters(
             PlayerActivator.WhatActivate.SavedPlayer,
-            beforeTheLevel: () => global::SolvoSavedData.Player.PlayerSelection.SetPlayerSelected(2));
+            beforeTheLevel: () => SolvoSavedData.Player.PlayerSelection.SetPlayerSelected(2));
         game.Step();
 
         Assert.Equal(2, Assert.Single(Live(game)).playerIdentification);

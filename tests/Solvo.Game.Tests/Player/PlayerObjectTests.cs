@@ -1,11 +1,11 @@
 using System.Numerics;
-using Solvo.Game.Player;
+using Solvo.Game.Characters;
 using Solvo.Game.Tests.Support;
 using SolvoEnumerations;
 using static Solvo.Game.Tests.Support.Character;
-using PlayerComponent = Solvo.Game.Player.Player;
+using PlayerComponent = Solvo.Game.Characters.Player;
 
-namespace Solvo.Game.Tests.Player;
+namespace Solvo.Game.Tests.Characters;
 
 public sealed class PlayerObjectTests
 {

@@ -1,11 +1,11 @@
-using Solvo.Game.Player;
+using Solvo.Game.Characters;
 using Solvo.Game.Tests.Support;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Sound;
 using SolvoEnumerations;
-using PlayerComponent = Solvo.Game.Player.Player;
+using PlayerComponent = Solvo.Game.Characters.Player;
 
-namespace Solvo.Game.Tests.Player;
+namespace Solvo.Game.Tests.Characters;
 
 public sealed class PlayerSoundsTests
 {

@@ -1,9 +1,9 @@
 using Solvo.Game.Catalog;
-using Solvo.Game.Player;
+using Solvo.Game.Characters;
 using Solvo.Game.Tests.Support;
 using SolvoEnumerations;
 
-namespace Solvo.Game.Tests.Player;
+namespace Solvo.Game.Tests.Characters;
 
 public sealed class PlayerStatesTests
 {

@@ -1,4 +1,3 @@
-using Solvo.Game.Save;
 using static Solvo.Game.Save.SolvoSecureData;
 
 namespace Solvo.Game.Tests.Save;

@@ -1,6 +1,5 @@
 using System.Drawing;
 using System.Numerics;
-using Solvo.Game.Save;
 using static Solvo.Game.Save.SolvoSecureData;
 
 namespace Solvo.Game.Tests.Save;

@@ -116,11 +116,11 @@ public class SecureRoundTripTests : SecureStoreFixture
     [Fact]
     public void Without_services_the_store_works_through_the_current_stage()
     {
-        var previous = Platform.Scenes.Stage.Current;
+        var previous = Platform.Stages.Stage.Current;
         try
         {
             SolvoSecureData.Services = null;
-            var stage = new Platform.Scenes.Stage();
+            var stage = new Platform.Stages.Stage();
 
             SolvoSecureData.SetInt("lives", 4);
 
@@ -129,7 +129,7 @@ public class SecureRoundTripTests : SecureStoreFixture
         }
         finally
         {
-            Platform.Scenes.Stage.Current = previous;
+            Platform.Stages.Stage.Current = previous;
         }
     }
 }

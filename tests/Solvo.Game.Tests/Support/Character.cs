@@ -1,9 +1,9 @@
 using System.Numerics;
-using Solvo.Game.Player;
+using Solvo.Game.Characters;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;
 using SolvoEnumerations;
-using PlayerComponent = Solvo.Game.Player.Player;
+using PlayerComponent = Solvo.Game.Characters.Player;
 
 namespace Solvo.Game.Tests.Support;
 

@@ -5,6 +5,7 @@ using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;
+using Solvo.Platform.Stages;
 using Solvo.Platform.Widgets;
 
 namespace Solvo.Game.Tests.Support;

@@ -1,6 +1,7 @@
 using Solvo.Platform.Content;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Scenes;
+using Solvo.Platform.Stages;
 
 namespace Solvo.Platform.Tests.Content;
 

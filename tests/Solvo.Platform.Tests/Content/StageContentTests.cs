@@ -1,6 +1,5 @@
 using Solvo.Platform.Logging;
 using Solvo.Platform.Physics;
-using Solvo.Platform.Scenes;
 
 namespace Solvo.Platform.Tests.Content;
 

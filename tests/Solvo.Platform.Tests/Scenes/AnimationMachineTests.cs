@@ -2,6 +2,7 @@ using Solvo.Platform.Animation;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
+using Solvo.Platform.Stages;
 
 namespace Solvo.Platform.Tests.Scenes;
 

@@ -1,4 +1,5 @@
 using Solvo.Platform.Scenes;
+using Solvo.Platform.Stages;
 
 namespace Solvo.Platform.Tests.Scenes;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Solvo.Platform.Scenes;
+using Solvo.Platform.Stages;
 
 namespace Solvo.Platform.Tests.Scenes;
 

@@ -1,4 +1,3 @@
-using System.Text;
 using Microsoft.Data.Sqlite;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Settings;

@@ -1,5 +1,6 @@
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Sound;
+using Solvo.Platform.Stages;
 
 namespace Solvo.Platform.Tests.Sound;
 

@@ -1,6 +1,6 @@
 using Solvo.Platform.Input;
 using Solvo.Platform.Rendering;
-using Solvo.Platform.Scenes;
+using Solvo.Platform.Stages;
 using Solvo.Platform.Widgets;
 
 namespace Solvo.Platform.Tests.Widgets;

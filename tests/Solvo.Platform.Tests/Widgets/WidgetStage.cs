@@ -1,8 +1,8 @@
 using System.Numerics;
 using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
-using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
+using Solvo.Platform.Stages;
 using Solvo.Platform.Widgets;
 
 namespace Solvo.Platform.Tests.Widgets;

@@ -1,7 +1,6 @@
 using System.IO.Compression;
 using System.Numerics;
 using System.Text.Json.Nodes;
-using Solvo.Platform.Content;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Rendering;

@@ -6,7 +6,7 @@ using Solvo.Platform.Rendering;
 using Solvo.Platform.Settings;
 using Solvo.Platform.Sound;
 
-namespace Solvo.Platform.Scenes;
+namespace Solvo.Platform.Stages;
 
 /// <summary>What a stage is built with; each default is the headless one.</summary>
 public sealed class StageServices

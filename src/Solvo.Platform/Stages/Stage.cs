@@ -1,14 +1,14 @@
-using System.Numerics;
 using Solvo.Platform.Content;
 using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Rendering;
+using Solvo.Platform.Scenes;
 using Solvo.Platform.Settings;
 using Solvo.Platform.Sound;
 using Solvo.Platform.Timing;
 
-namespace Solvo.Platform.Scenes;
+namespace Solvo.Platform.Stages;
 
 /// <summary>
 /// The running game: the live objects of the active scene (and those kept across loads), the clock,

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Solvo.Platform.Scenes;
 
-namespace Solvo.Platform.Scenes;
+namespace Solvo.Platform.Stages;
 
 /// <summary>The stage's objects: adding, copying, destroying and finding them.</summary>
 public sealed partial class Stage

@@ -1,6 +1,7 @@
 using Solvo.Platform.Content;
+using Solvo.Platform.Scenes;
 
-namespace Solvo.Platform.Scenes;
+namespace Solvo.Platform.Stages;
 
 /// <summary>Loading scenes: at once, at the end of the frame, or read on a worker thread.</summary>
 public sealed partial class Stage

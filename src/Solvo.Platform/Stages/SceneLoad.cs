@@ -1,4 +1,6 @@
-namespace Solvo.Platform.Scenes;
+using Solvo.Platform.Scenes;
+
+namespace Solvo.Platform.Stages;
 
 /// <summary>An asynchronous scene load: the scene is read on a worker thread and goes live at the end of a frame.</summary>
 public sealed class SceneLoad
