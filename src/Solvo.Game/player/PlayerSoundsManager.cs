@@ -1,3 +1,4 @@
+using Solvo.Game.Catalog;
 using Solvo.Game.Input;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Sound;
@@ -29,6 +30,9 @@ public sealed class PlayerSoundsManager : Component
     public List<bool> canPlay = new();
 
     private bool _reportedShortLists;
+
+    /// <summary>The weapon number last reported as missing from the catalogue, so each is reported once.</summary>
+    private int? _reportedUnknownWeapon;
 
     protected override void OnFirstFrame()
     {
@@ -88,16 +92,20 @@ public sealed class PlayerSoundsManager : Component
         }
     }
 
-    private static bool ConditionsMet(ConditionsForSoundsOfPlayer conditions)
+    private bool ConditionsMet(ConditionsForSoundsOfPlayer conditions)
     {
         var states = conditions.playerStates;
         for (var j = 0; j < states.Count; j++)
         {
             if (states[j] == PlayerStatesEnum.PlayerAttackWithWeapon)
             {
-                // Met only while the weapon in use attacks. Weapons are not part of the game yet, so no
-                // weapon is ever in use and the condition never holds.
-                return false;
+                // The attack is the weapon in use's: its value in playWhenIs plays no part.
+                if (!WeaponInUseAttacks())
+                {
+                    return false;
+                }
+
+                continue;
             }
 
             if (j >= conditions.playWhenIs.Count || PlayerStates.GetPlayerStateValue(states[j]) != conditions.playWhenIs[j])
@@ -107,6 +115,38 @@ public sealed class PlayerSoundsManager : Component
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// True while the attack flag of the weapon in use's category is raised. No weapon in use, a weapon the
+    /// catalogue does not list, or a category whose flag was never written: no attack.
+    /// </summary>
+    private bool WeaponInUseAttacks()
+    {
+        var weaponNumber = SolvoSavedData.WeaponInventory.Weapons.GetWeaponThatIsUsing();
+        if (weaponNumber == -1)
+        {
+            return false;
+        }
+
+        var catalogue = WeaponFactory.instance;
+        if (catalogue == null || weaponNumber < 0 || weaponNumber >= catalogue.weaponsData.Count)
+        {
+            ReportUnknownWeapon(weaponNumber);
+            return false;
+        }
+
+        var category = catalogue.weaponsData[weaponNumber].weaponCategory;
+        return PlayerStates.attackCategoriesStatusList.TryGetValue(category, out var attacking) && attacking;
+    }
+
+    private void ReportUnknownWeapon(int weaponNumber)
+    {
+        if (_reportedUnknownWeapon != weaponNumber)
+        {
+            _reportedUnknownWeapon = weaponNumber;
+            Stage?.Log.Error($"PlayerSoundsManager on '{Scenelet.PathName}': the weapon in use, {weaponNumber}, is not in the weapon catalogue (Data/WeaponFactory); its attack sounds do not play.");
+        }
     }
 
     private void ReportShortLists()

@@ -19,12 +19,17 @@ public static partial class SolvoSecureData
     /// <summary>Buffers up to this size live on the stack; larger values (long texts, byte arrays) use the heap.</summary>
     private const int StackLimit = 512;
 
-    /// <summary>Stored keys already worked out for the current crypto key: a game asks for the same few names all the time.</summary>
+    /// <summary>
+    /// Stored keys already worked out, by key name: a game asks for the same few names all the time. They hold
+    /// for the crypto key and fallback key they were worked out under (the fallback stands in for an empty crypto
+    /// key); a change of either empties the cache at the next use.
+    /// </summary>
     private static readonly Dictionary<string, string> StoredKeys = new(StringComparer.Ordinal);
 
     private const int MaxStoredKeys = 4096;
 
-    private static string _storedKeysCryptoKey = "";
+    private static string? _storedKeysCryptoKey;
+    private static string? _storedKeysFallbackKey;
 
     /// <summary>The stored key of a key name: its code units XOR the crypto key, as UTF-8, as Base64.</summary>
     internal static string EncryptKey(string key)
@@ -35,10 +40,13 @@ public static partial class SolvoSecureData
             return "";
         }
 
-        if (!ReferenceEquals(_storedKeysCryptoKey, _cryptoKey))
+        // Compared by reference: a key set anew to an equal text costs one refill, never a wrong stored key.
+        var fallbackKey = SolvoSecureString.DefaultKey;
+        if (!ReferenceEquals(_storedKeysCryptoKey, _cryptoKey) || !ReferenceEquals(_storedKeysFallbackKey, fallbackKey))
         {
-            StoredKeys.Clear();
+            ForgetStoredKeys();
             _storedKeysCryptoKey = _cryptoKey;
+            _storedKeysFallbackKey = fallbackKey;
         }
 
         if (StoredKeys.TryGetValue(key, out var known))
@@ -56,9 +64,16 @@ public static partial class SolvoSecureData
         return stored;
     }
 
+    /// <summary>Empties the stored-key cache; the next use fills it under the keys of that moment.</summary>
+    private static void ForgetStoredKeys()
+    {
+        StoredKeys.Clear();
+        _storedKeysCryptoKey = null;
+        _storedKeysFallbackKey = null;
+    }
+
     private static string ScrambleKey(string key)
     {
-
         Span<char> scrambled = key.Length <= StackLimit / 2 ? stackalloc char[key.Length] : new char[key.Length];
         SolvoSecureString.EncryptDecrypt(key, _cryptoKey, scrambled);
         var byteCount = Encoding.UTF8.GetMaxByteCount(key.Length);

@@ -182,6 +182,8 @@ public static partial class SolvoSecureData
         _foreignSavesReported = false;
         _deprecatedDeviceId = "";
         Services = null;
+        ForgetStoredKeys();
+        DecodedRecordsGeneration.ForgetAll();
     }
 
     /// <summary>The device hash of an identity: xxHash32 of its UTF-8 bytes followed by the crypto key's.</summary>
