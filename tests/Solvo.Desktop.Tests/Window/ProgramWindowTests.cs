@@ -28,4 +28,18 @@ public sealed class ProgramWindowTests : IDisposable
         Assert.Equal(1, code);
         Assert.Contains("No Such Scene", output);
     }
+
+    [DisplayFact]
+    public void AStartSceneThatDoesNotLoadIsDecidedBeforeTheWindowOpens()
+    {
+        var scenes = Directory.CreateDirectory(Path.Combine(_folder, "content", "Scenes")).FullName;
+        File.WriteAllText(Path.Combine(scenes, "Broken.json"), """{ "objects": [ { "name": "Player", "components": [ { "type": "PlayerJump", "jumpForce": "high" } ] } ] }""");
+        var shot = Path.Combine(_folder, "shot.png");
+
+        var (code, output) = RunProgram("--frames", "5", "--scene", "Broken", "--screenshot", shot, "--content", Path.Combine(_folder, "content"), "--data-dir", _folder);
+
+        Assert.Equal(1, code);
+        Assert.Equal(["[error] Scenes/Broken.json: Player: PlayerJump.jumpForce: expected a number, got \"high\""], output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.False(File.Exists(shot));
+    }
 }
