@@ -91,10 +91,26 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("3 wiggle space", "run.txt:1: unknown event 'wiggle' (press, release, touch or mouse).")]
     [InlineData("3 mouse press 10", "run.txt:1: expected 'FRAME mouse press|move|release X Y' in whole window pixels, got '3 mouse press 10'.")]
     [InlineData("3 mouse press 10 20", "run.txt: mouse lines move the window's mouse; a run without the window takes touch lines.")]
+    [InlineData("10 press right\n# later\n\n4 release right", "run.txt:4: frame 4 comes after frame 10 (line 1); the lines go in frame order.")]
+    [InlineData("2 press a\n7 press space\n7 release a\n6 release space", "run.txt:4: frame 6 comes after frame 7 (line 3); the lines go in frame order.")]
     public void ABadInputScriptSaysWhichLine(string script, string message)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.Parse(script, "run.txt"));
         Assert.Equal(message, error.Message);
+    }
+
+    [Fact]
+    public void LinesMayShareAFrame()
+    {
+        var input = InputScript.Parse("3 press right\n4 press space\n4 press a\n4 release right", "run.txt");
+        for (var frame = 0; frame <= 4; frame++)
+        {
+            input.Poll();
+        }
+
+        Assert.True(input.WentDown("space"));
+        Assert.True(input.WentDown("a"));
+        Assert.True(input.WentUp("right"));
     }
 
     [Theory]
