@@ -21,6 +21,22 @@ public sealed class ProgramWindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void WithoutASoundDeviceTheOnlyLineIsTheGamesWarning()
+    {
+        // The system sound layer's default output leads nowhere, as on a machine without sound hardware; it says so on stderr.
+        var config = Path.Combine(_folder, "asound.conf");
+        File.WriteAllText(config, "pcm.!default { type plug slave.pcm \"nowhere\" }\n");
+        var environment = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "alsa", ["ALSA_CONFIG_PATH"] = config };
+
+        var (code, output) = ProgramProcess.RunWith(environment, "--frames", "3", "--data-dir", _folder);
+
+        Assert.True(code == 0, output);
+        Assert.Equal(
+            ["[warning] No sound output (no sound device could be opened); the game runs silent. ALSOFT_LOGLEVEL=3 shows the sound library's reasons."],
+            output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
+    [DisplayFact]
     public void AStartSceneThatDoesNotExistEndsTheRunWithAnError()
     {
         var (code, output) = RunProgram("--frames", "5", "--scene", "No Such Scene", "--data-dir", _folder);
