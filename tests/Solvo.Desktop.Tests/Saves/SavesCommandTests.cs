@@ -159,7 +159,7 @@ public sealed class SavesCommandTests : IDisposable
 
     /// <summary>Every file in the data folder with its bytes, to show that nothing was written, renamed or added.</summary>
     private SortedDictionary<string, string> Files() => new(
-        Directory.EnumerateFiles(_dir).ToDictionary(Path.GetFileName, path => Convert.ToHexString(File.ReadAllBytes(path)))!,
+        Directory.EnumerateFiles(_dir).ToDictionary(path => Path.GetFileName(path), path => Convert.ToHexString(File.ReadAllBytes(path))),
         StringComparer.Ordinal);
 
     private void Damage(string file, string damage)
