@@ -1,4 +1,5 @@
 using Solvo.Desktop.Cli;
+using Solvo.Desktop.Scenes;
 using Solvo.Platform.Content;
 using Solvo.Platform.Input;
 using Solvo.Platform.Stages;
@@ -12,7 +13,8 @@ namespace Solvo.Desktop;
 
 /// <summary>
 /// Builds the stage the program runs: the content folder, the log (console, and a file in the data folder),
-/// the settings store and device identity in the data folder, the devices.
+/// the settings store and device identity in the data folder, the devices. A content folder that does not
+/// exist throws <see cref="DirectoryNotFoundException"/> with a one-line message naming it.
 /// </summary>
 public sealed class GameSetup : IDisposable
 {
@@ -25,12 +27,16 @@ public sealed class GameSetup : IDisposable
     private readonly FileLogSink? _fileLog;
     private SqliteSettingsStore? _settings;
     private DeviceIdentity? _device;
+    private ReadAheadSceneSource? _startScene;
 
     public GameSetup(Options options)
     {
         Log = new DevLog();
         Log.AddSink(new ConsoleLogSink());
         Log.AddSink(Captured);
+
+        // The content folder first: a wrong one ends the program before anything is written.
+        _content = ContentLoader.Open(Log, options.ContentDir);
         DataFolder = Platform.Settings.DataFolder.Resolve(options.DataDir);
         try
         {
@@ -42,7 +48,6 @@ public sealed class GameSetup : IDisposable
             Log.Warning($"The log file in '{DataFolder}' cannot be written ({e.Message}); messages go to the console only.");
         }
 
-        _content = ContentLoader.Open(Log, options.ContentDir);
         Sprites = new SpriteLibrary(_content.Folder.Root, Log);
         RenderingContent.AddReaders(_content, Sprites);
     }
@@ -60,6 +65,24 @@ public sealed class GameSetup : IDisposable
     /// <summary>Every message of the run, for reports.</summary>
     public CapturedLog Captured { get; } = new();
 
+    /// <summary>
+    /// Reads the scene the run starts on, before there is a stage or a window; the stages made afterwards
+    /// load it without reading it again. False, with the reason logged, when the name is refused, the scene
+    /// does not exist (the message lists those that do) or it does not load.
+    /// </summary>
+    public bool ReadStartScene(string sceneName)
+    {
+        var objects = StartScene.Read(_content.Scenes, ContentRoot, sceneName, out var problem);
+        if (objects == null)
+        {
+            Log.Error(problem);
+            return false;
+        }
+
+        _startScene = new ReadAheadSceneSource(_content.Scenes, sceneName, objects);
+        return true;
+    }
+
     public Stage CreateStage(IInputDevices input) =>
         CreateStage(input, RecordingSoundDevice.ForContentFolder(ContentRoot), platform: null);
 
@@ -68,7 +91,7 @@ public sealed class GameSetup : IDisposable
     {
         _settings ??= SqliteSettingsStore.OpenInFolder(DataFolder, Log);
         _device ??= DeviceIdentity.LoadOrCreate(DataFolder, Log);
-        var services = _content.Services(input: input, settings: _settings, platform: platform, deviceIdentity: _device, sound: sound, sprites: Sprites);
+        var services = _content.Services(input: input, settings: _settings, platform: platform, deviceIdentity: _device, sound: sound, sprites: Sprites, scenes: _startScene);
         return new Stage(services);
     }
 

@@ -31,13 +31,25 @@ public static class Program
             return 0;
         }
 
-        if (options.Headless)
+        GameSetup setup;
+        try
         {
-            using var setup = new GameSetup(options);
-            return HeadlessRun.Run(options, setup);
+            setup = new GameSetup(options);
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            Console.Error.WriteLine($"[error] {e.Message}");
+            return 1;
         }
 
-        using var windowSetup = new GameSetup(options);
-        return WindowRun.Run(options, windowSetup);
+        using (setup)
+        {
+            if (options.Headless)
+            {
+                return setup.ReadStartScene(options.Scene ?? GameSetup.FirstScene) ? HeadlessRun.Run(options, setup) : 1;
+            }
+
+            return WindowRun.Run(options, setup);
+        }
     }
 }

@@ -27,12 +27,14 @@ public sealed class DesktopSoundDevice : ISoundDevice, IDisposable
         _log = log;
         try
         {
-            SoundEffect.Initialize();
+            SoundLibraryMessages.HeldBackDuring(SoundEffect.Initialize);
             IsAvailable = true;
         }
         catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException or InvalidOperationException)
         {
-            _log.Warning($"No sound output ({e.GetType().Name}: {e.Message}); the game runs silent.");
+            // The framework's message for a missing device points at console lines that are held back.
+            var why = e is NoAudioHardwareException ? "no sound device could be opened" : $"{e.GetType().Name}: {e.Message}";
+            _log.Warning($"No sound output ({why}); the game runs silent. ALSOFT_LOGLEVEL=3 shows the sound library's reasons.");
         }
     }
 

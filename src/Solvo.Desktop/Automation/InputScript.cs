@@ -13,6 +13,7 @@ namespace Solvo.Desktop.Automation;
 /// FRAME touch began|moved|stationary|ended|canceled X Y
 /// FRAME mouse press|move|release X Y
 /// </code>
+/// Lines go in frame order; several lines may share a frame.
 /// KEY is a key name of the control catalogue ("right", "space", "a"). Touch X and Y are pixels of the
 /// game's screen with y up. Mouse lines drive the window's mouse (its left button and its position in
 /// window pixels, origin top left), which the game turns into touches as it does the real mouse's; they
@@ -81,6 +82,7 @@ public sealed class InputScript
         ScriptedMouse? mouse = null;
         var hasDeviceEvents = false;
         var lineNumber = 0;
+        var lastFrame = (Frame: 0L, Line: 0);
         foreach (var rawLine in text.Split('\n'))
         {
             lineNumber++;
@@ -98,6 +100,13 @@ public sealed class InputScript
                 throw new FormatException($"{Where()}: expected 'FRAME press|release KEY' or 'FRAME touch PHASE X Y', got '{line}'.");
             }
 
+            // A script plays forward: a line for an earlier frame would be silently late, or never happen.
+            if (frame < lastFrame.Frame)
+            {
+                throw new FormatException($"{Where()}: frame {frame} comes after frame {lastFrame.Frame} (line {lastFrame.Line}); the lines go in frame order.");
+            }
+
+            lastFrame = (frame, lineNumber);
             hasDeviceEvents |= words[1] != "mouse";
             switch (words[1])
             {

@@ -5,12 +5,14 @@ namespace Solvo.Desktop.Cli;
 /// <summary>What the command line asked for.</summary>
 public sealed class Options
 {
-    public const string Usage = """
+    public const string Usage = $"""
         Solvo: a 2D platform game.
 
         Usage: Solvo.Desktop [options]
+               Solvo.Desktop saves [reset] [options]   look at saved progress, or delete it (saves --help)
 
-          --scene NAME        start in this scene instead of the main menu
+          --scene NAME        start in this scene (default: {GameSetup.FirstScene}); NAME is its file under
+                              Scenes/ in the content folder, without .json
           --data-dir DIR      keep saved progress and the log in DIR (default: the user's data folder)
           --content DIR       read scenes, templates and catalogues from DIR (default: the game's content/)
           --window WxH        window size in pixels (default 1280x720)

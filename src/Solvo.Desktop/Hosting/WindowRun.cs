@@ -27,7 +27,13 @@ public static class WindowRun
             }
         }
 
+        // Decided here, before the window opens, so that a bad start scene is a message, not an empty window.
         var sceneName = options.Scene ?? GameSetup.FirstScene;
+        if (!setup.ReadStartScene(sceneName))
+        {
+            return 1;
+        }
+
         Stage? stage = null;
         var host = new GameWindowHost(
             new WindowHostOptions
@@ -45,17 +51,14 @@ public static class WindowRun
             devices =>
             {
                 stage = setup.CreateStage(devices.Input, devices.Sound, devices.Platform);
-                return stage.LoadScene(sceneName) ? stage : throw new SceneNotLoadedException(sceneName);
+                stage.LoadScene(sceneName);
+                return stage;
             });
 
         WindowRunResult result;
         try
         {
             result = host.Run();
-        }
-        catch (SceneNotLoadedException)
-        {
-            return 1;
         }
         catch (IOException e) when (options.ScreenshotFile != null)
         {
@@ -73,7 +76,4 @@ public static class WindowRun
 
         return 0;
     }
-
-    /// <summary>The start scene did not load (the stage has logged why): the window closes at once.</summary>
-    private sealed class SceneNotLoadedException(string scene) : Exception($"The scene '{scene}' did not load.");
 }

@@ -31,34 +31,6 @@ public readonly record struct PlainValue(PlainValueKind Kind, int Int, float Flo
         return new PlainValue(PlainValueKind.String, 0, 0f, store.GetString(key, ""));
     }
 
-    /// <summary>A copy of every value of the store in memory, so reading through game code can never write to the original.</summary>
-    public static MemorySettingsStore CopyOf(ISettingsStore store)
-    {
-        var copy = new MemorySettingsStore();
-        foreach (var key in store.Keys.ToList())
-        {
-            Read(store, key)?.WriteTo(copy, key);
-        }
-
-        return copy;
-    }
-
-    public void WriteTo(ISettingsStore store, string key)
-    {
-        switch (Kind)
-        {
-            case PlainValueKind.Int:
-                store.SetInt(key, Int);
-                break;
-            case PlainValueKind.Float:
-                store.SetFloat(key, Float);
-                break;
-            default:
-                store.SetString(key, Text);
-                break;
-        }
-    }
-
     public override string ToString() => Kind switch
     {
         PlainValueKind.Int => Int.ToString(CultureInfo.InvariantCulture),

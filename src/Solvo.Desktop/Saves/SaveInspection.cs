@@ -7,8 +7,8 @@ namespace Solvo.Desktop.Saves;
 /// <summary>
 /// Decodes every key of the game's table, and every other key the store holds, into what the game reads from
 /// it. Reads go through the secure store itself, so a value shown is a value the game would get; point the
-/// current stage at a copy of the settings (see <see cref="PlainValue.CopyOf"/>), because the secure store
-/// rewrites old-format records when it reads them.
+/// current stage at a copy of the settings (see <see cref="SqliteSettingsStore.ReadWithoutChanging"/>), because
+/// the secure store rewrites old-format records when it reads them.
 /// </summary>
 public static class SaveInspection
 {

@@ -7,7 +7,7 @@ namespace Solvo.Desktop.Saves;
 
 /// <summary>
 /// "saves": shows what the game has saved, key by key, decoded; "saves reset" deletes the saved progress once
-/// the designer types "yes". Listing never writes to the saved data: it reads a copy.
+/// the designer types "yes". Listing never changes the saved data, not even a damaged file: it reads a copy.
 /// </summary>
 public static class SavesCommand
 {
@@ -70,18 +70,27 @@ public static class SavesCommand
         }
 
         var log = new DevLog();
-        log.AddSink(new WriterLogSink(error));
+        log.AddSink(new ConsoleLogSink(error));
         var file = Path.Combine(DataFolder.Resolve(dataDir), SqliteSettingsStore.DefaultFileName);
-        return reset ? Reset(file, log, input, output) : List(file, contentDir, storedOnly, log, output, error);
+        return reset ? Reset(file, log, input, output) : List(file, contentDir, storedOnly, log, output);
     }
 
-    private static int List(string file, string? contentDir, bool storedOnly, DevLog log, TextWriter output, TextWriter error)
+    private static int List(string file, string? contentDir, bool storedOnly, DevLog log, TextWriter output)
     {
         MemorySettingsStore copy;
         if (File.Exists(file))
         {
-            using var store = new SqliteSettingsStore(file, log);
-            copy = PlainValue.CopyOf(store);
+            var reading = SqliteSettingsStore.ReadWithoutChanging(file, log);
+            if (reading.Values == null)
+            {
+                log.Error(reading.Damaged
+                    ? $"Settings file \"{file}\" is damaged ({reading.Problem}). Nothing was changed. When the game next starts it keeps "
+                        + $"the file as \"{file}{SqliteSettingsStore.MovedAsideMark}<date>-<time>\" and starts with empty settings (the damaged file is kept, never deleted)."
+                    : $"Settings file \"{file}\" cannot be read ({reading.Problem}).");
+                return 1;
+            }
+
+            copy = reading.Values;
             output.WriteLine($"Saved data: {file}");
         }
         else
@@ -99,7 +108,7 @@ public static class SavesCommand
         }
         catch (DirectoryNotFoundException e)
         {
-            error.WriteLine(e.Message + " Keys that the catalogues name are not listed.");
+            log.Warning(e.Message + " Keys that the catalogues name are not listed.");
             resources = new EmptyResourceStore();
         }
 

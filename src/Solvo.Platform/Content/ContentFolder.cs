@@ -21,7 +21,7 @@ public sealed class ContentFolder
     {
         if (!Directory.Exists(root))
         {
-            throw new DirectoryNotFoundException($"The content folder '{root}' does not exist.");
+            throw new DirectoryNotFoundException(MissingFolderMessage(root));
         }
 
         Root = Path.GetFullPath(root);
@@ -59,6 +59,16 @@ public sealed class ContentFolder
 
         throw new DirectoryNotFoundException(
             $"No content folder: there is none beside the program ({besideProgram}) nor in '{Directory.GetCurrentDirectory()}' or its parents.");
+    }
+
+    // One line that names the folder as it was given, and where that is when it was given relative.
+    private static string MissingFolderMessage(string root)
+    {
+        var full = Path.GetFullPath(root);
+        var where = full == root ? "" : $" ({full})";
+        return File.Exists(full)
+            ? $"The content folder '{root}'{where} is a file, not a folder."
+            : $"The content folder '{root}'{where} does not exist.";
     }
 
     /// <summary>True when <paramref name="relativePath"/> is a content path that stays inside the folder.</summary>

@@ -57,14 +57,15 @@ public sealed class ContentLoader
         PhysicsLayers? layers = null,
         DeviceIdentity? deviceIdentity = null,
         ISoundDevice? sound = null,
-        SpriteLibrary? sprites = null)
+        SpriteLibrary? sprites = null,
+        ISceneSource? scenes = null)
     {
         var defaults = new StageServices();
         return new StageServices
         {
             Log = Log,
             Resources = Resources,
-            Scenes = Scenes,
+            Scenes = scenes ?? Scenes,
             Input = input ?? defaults.Input,
             Settings = settings ?? defaults.Settings,
             Platform = platform ?? defaults.Platform,

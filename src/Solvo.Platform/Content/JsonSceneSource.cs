@@ -18,6 +18,22 @@ public sealed class JsonSceneSource : ISceneSource
 
     public bool Exists(string sceneName) => ContentFolder.IsSafePath(sceneName) && _library.Folder.Exists(SceneFile(sceneName));
 
+    /// <summary>The names of every scene in the folder (sub-folders of Scenes/ included, '/' between parts), in order.</summary>
+    public IReadOnlyList<string> Names()
+    {
+        var folder = Path.Combine(_library.Folder.Root, ScenesFolder);
+        if (!Directory.Exists(folder))
+        {
+            return [];
+        }
+
+        return Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories)
+            .Select(file => Path.GetRelativePath(folder, file)[..^".json".Length].Replace(Path.DirectorySeparatorChar, '/'))
+            .Where(ContentFolder.IsSafePath)
+            .Order(StringComparer.Ordinal)
+            .ToList();
+    }
+
     public IReadOnlyList<Scenelet> Build(string sceneName)
     {
         var file = SceneFile(sceneName);

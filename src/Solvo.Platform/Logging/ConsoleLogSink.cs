@@ -1,8 +1,8 @@
 namespace Solvo.Platform.Logging;
 
-/// <summary>Writes messages to standard error, one line each, prefixed by their severity.</summary>
-public sealed class ConsoleLogSink : ILogSink
+/// <summary>Writes messages to standard error (or the given writer), one line each, prefixed by their severity.</summary>
+public sealed class ConsoleLogSink(TextWriter? writer = null) : ILogSink
 {
     public void Write(in LogMessage message) =>
-        Console.Error.WriteLine($"[{LogText.Label(message.Severity)}] {message.Text}");
+        (writer ?? Console.Error).WriteLine($"[{LogText.Label(message.Severity)}] {message.Text}");
 }

@@ -98,6 +98,56 @@ internal sealed class SettingsDatabase : IDisposable
         return database;
     }
 
+    /// <summary>
+    /// Reads the file as <see cref="Open"/> does, but never changes it nor its folder: SQLite, even reading, may
+    /// add companion files beside a write-ahead-logged database, so a copy of the file and its journals, in a
+    /// folder of its own, is what is opened. A damaged file is reported as such and left as it is.
+    /// </summary>
+    public static SettingsFileReading ReadWithoutChanging(string path, DevLog log)
+    {
+        var folder = Directory.CreateTempSubdirectory("solvo-settings-read-").FullName;
+        try
+        {
+            var copy = Path.Combine(folder, Path.GetFileName(path));
+            try
+            {
+                File.Copy(path, copy);
+                // The logs hold changes not yet merged into the file; the shared-memory index is rebuilt from them.
+                foreach (var suffix in s_companionSuffixes.Where(s => s != "-shm"))
+                {
+                    if (File.Exists(path + suffix))
+                    {
+                        File.Copy(path + suffix, copy + suffix);
+                    }
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return new SettingsFileReading(null, damaged: false, e.Message);
+            }
+
+            var values = new Dictionary<string, StoredSetting>(StringComparer.Ordinal);
+            var result = TryOpen(copy, log, values, out var database, out var problem, shownPath: path);
+            database?.Dispose();
+            if (result != OpenResult.Opened)
+            {
+                return new SettingsFileReading(null, result == OpenResult.Damaged, problem);
+            }
+
+            var store = new MemorySettingsStore();
+            foreach (var (key, setting) in values)
+            {
+                setting.WriteTo(store, key);
+            }
+
+            return new SettingsFileReading(store, damaged: false, "");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     public void Write(string key, in StoredSetting setting)
     {
         _upsertKey.Value = key;
@@ -129,7 +179,7 @@ internal sealed class SettingsDatabase : IDisposable
     }
 
     private static OpenResult TryOpen(string path, DevLog log, Dictionary<string, StoredSetting> values,
-        out SettingsDatabase? database, out string problem)
+        out SettingsDatabase? database, out string problem, string? shownPath = null)
     {
         database = null;
         problem = "";
@@ -163,7 +213,7 @@ internal sealed class SettingsDatabase : IDisposable
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = FULL");
             Execute(connection, "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
-            ReadAll(connection, path, log, values);
+            ReadAll(connection, shownPath ?? path, log, values);
             database = new SettingsDatabase(connection);
             return OpenResult.Opened;
         }
@@ -250,10 +300,10 @@ internal sealed class SettingsDatabase : IDisposable
     {
         problem = "";
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.damaged-{stamp}";
+        var aside = path + SqliteSettingsStore.MovedAsideMark + stamp;
         for (var n = 2; File.Exists(aside) || s_companionSuffixes.Any(s => File.Exists(aside + s)); n++)
         {
-            aside = $"{path}.damaged-{stamp}-{n}";
+            aside = $"{path}{SqliteSettingsStore.MovedAsideMark}{stamp}-{n}";
         }
 
         try

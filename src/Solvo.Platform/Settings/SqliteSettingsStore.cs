@@ -14,6 +14,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 {
     public const string DefaultFileName = "settings.db";
 
+    /// <summary>What a damaged file's name gets, followed by the time it was found ("settings.db.damaged-20260101-120000").</summary>
+    public const string MovedAsideMark = ".damaged-";
+
     private readonly Dictionary<string, StoredSetting> _values = new(StringComparer.Ordinal);
     private readonly DevLog _log;
     private SettingsDatabase? _database;
@@ -40,6 +43,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     /// <summary>The store in the data folder under its usual file name.</summary>
     public static SqliteSettingsStore OpenInFolder(string dataFolder, DevLog log) =>
         new(Path.Combine(dataFolder, DefaultFileName), log);
+
+    /// <summary>What the file at <paramref name="filePath"/> holds, read without changing it, and without the repair that opening a store does.</summary>
+    public static SettingsFileReading ReadWithoutChanging(string filePath, DevLog log) =>
+        SettingsDatabase.ReadWithoutChanging(Path.GetFullPath(filePath), log);
 
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var s) && s.Kind == SettingKind.Int ? s.Int : defaultValue;

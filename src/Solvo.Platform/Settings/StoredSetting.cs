@@ -8,4 +8,20 @@ internal readonly record struct StoredSetting(SettingKind Kind, int Int, float F
     public static StoredSetting OfFloat(float value) => new(SettingKind.Float, 0, value, null);
 
     public static StoredSetting OfString(string value) => new(SettingKind.String, 0, 0f, value);
+
+    public void WriteTo(ISettingsStore store, string key)
+    {
+        switch (Kind)
+        {
+            case SettingKind.Int:
+                store.SetInt(key, Int);
+                break;
+            case SettingKind.Float:
+                store.SetFloat(key, Float);
+                break;
+            default:
+                store.SetString(key, Text ?? "");
+                break;
+        }
+    }
 }

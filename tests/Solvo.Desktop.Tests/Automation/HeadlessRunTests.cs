@@ -19,6 +19,21 @@ public sealed class HeadlessRunTests : IDisposable
         return path;
     }
 
+    /// <summary>A file of the repository's tests/runs, found from the test's build folder upwards.</summary>
+    private static string RecordedRun(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "tests", "runs", name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        throw new FileNotFoundException($"tests/runs/{name} is not in a folder above {AppContext.BaseDirectory}.");
+    }
+
     private (int Exit, GameSetup Setup) Run(params string[] args)
     {
         var options = Options.Parse(args.Concat(new[] { "--data-dir", Path.Combine(_dir, "data") }).ToArray());
@@ -53,6 +68,34 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(flags.GetProperty("PlayerIsGrounded").GetBoolean());
         Assert.Equal(0, root.GetProperty("log").GetProperty("error").GetInt32());
         Assert.True(root.GetProperty("frameMs").GetProperty("mean").GetDouble() > 0);
+    }
+
+    [Theory]
+    [InlineData("run-right-and-jump.txt", false)]
+    [InlineData("drag-stick-right.txt", true)]
+    [InlineData("click-shop-button.txt", true)]
+    [InlineData("sandbox-run-and-jump.txt", false)]
+    public void TheRecordedRunsOfTheRepositoryReadForTheWindow(string name, bool mouse)
+    {
+        var script = InputScript.ReadForWindow(File.ReadAllText(RecordedRun(name)), name);
+
+        Assert.Equal(mouse, script.Mouse != null);
+        Assert.Equal(!mouse, script.HasDeviceEvents);
+    }
+
+    [Fact]
+    public void TheRecordedSandboxRunEndsAsTheReadmeSays()
+    {
+        var report = Path.Combine(_dir, "report.json");
+        var (exit, _) = Run("--headless", "--scene", "Sandbox", "--frames", "180", "--input", RecordedRun("sandbox-run-and-jump.txt"), "--report", report);
+
+        Assert.Equal(0, exit);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var x = json.RootElement.GetProperty("player").GetProperty("position")[0].GetSingle();
+        Assert.InRange(x, 11f, 13f);
+        var flags = json.RootElement.GetProperty("flags");
+        Assert.True(flags.GetProperty("PlayerIsGrounded").GetBoolean());
+        Assert.True(flags.GetProperty("PlayerDirectionIsRight").GetBoolean());
     }
 
     [Fact]
@@ -91,10 +134,26 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("3 wiggle space", "run.txt:1: unknown event 'wiggle' (press, release, touch or mouse).")]
     [InlineData("3 mouse press 10", "run.txt:1: expected 'FRAME mouse press|move|release X Y' in whole window pixels, got '3 mouse press 10'.")]
     [InlineData("3 mouse press 10 20", "run.txt: mouse lines move the window's mouse; a run without the window takes touch lines.")]
+    [InlineData("10 press right\n# later\n\n4 release right", "run.txt:4: frame 4 comes after frame 10 (line 1); the lines go in frame order.")]
+    [InlineData("2 press a\n7 press space\n7 release a\n6 release space", "run.txt:4: frame 6 comes after frame 7 (line 3); the lines go in frame order.")]
     public void ABadInputScriptSaysWhichLine(string script, string message)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.Parse(script, "run.txt"));
         Assert.Equal(message, error.Message);
+    }
+
+    [Fact]
+    public void LinesMayShareAFrame()
+    {
+        var input = InputScript.Parse("3 press right\n4 press space\n4 press a\n4 release right", "run.txt");
+        for (var frame = 0; frame <= 4; frame++)
+        {
+            input.Poll();
+        }
+
+        Assert.True(input.WentDown("space"));
+        Assert.True(input.WentDown("a"));
+        Assert.True(input.WentUp("right"));
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Microsoft.Data.Sqlite;
 using Solvo.Desktop.Saves;
 using Solvo.Game.Save;
 using Solvo.Platform.Content;
@@ -36,10 +37,12 @@ public sealed class SavesCommandTests : IDisposable
             Alter(settings, SecureKeyNames.Scramble("Health"));
         });
         var before = Snapshot();
+        var filesBefore = Files();
 
         var (exit, output, _) = Run("", "--data-dir", _dir);
 
         Assert.Equal(0, exit);
+        Assert.Equal(filesBefore, Files());
         AssertLine(output, @"levelsInitializedLikeCleared\s+1\s+plain");
         AssertLine(output, @"World 1 - Level 1\s+0\s+secure\s+not saved: default");
         AssertLine(output, @"World 1 - Level 2\s+1\s+secure");
@@ -73,6 +76,26 @@ public sealed class SavesCommandTests : IDisposable
         Assert.Contains("does not exist yet", output);
         AssertLine(output, @"World 1 - Level 1\s+0\s+secure\s+not saved: default");
         Assert.Empty(Directory.EnumerateFileSystemEntries(_dir));
+    }
+
+    [Theory]
+    [InlineData("not a database")]
+    [InlineData("cut short")]
+    [InlineData("another layout")]
+    public void A_damaged_file_is_reported_with_what_the_game_would_do_and_left_exactly_as_it_is(string damage)
+    {
+        var file = Path.Combine(_dir, SqliteSettingsStore.DefaultFileName);
+        Damage(file, damage);
+        var before = Files();
+
+        var (exit, output, error) = Run("", "--data-dir", _dir);
+
+        Assert.Equal(1, exit);
+        Assert.Equal("", output);
+        var message = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"[error] Settings file \"{file}\" is damaged (", message);
+        Assert.Contains($"Nothing was changed. When the game next starts it keeps the file as \"{file}.damaged-<date>-<time>\" and starts with empty settings", message);
+        Assert.Equal(before, Files());
     }
 
     [Theory]
@@ -132,6 +155,45 @@ public sealed class SavesCommandTests : IDisposable
         _ = new Stage(content.Services(settings: settings));
         play(settings);
         Stage.Current = null;
+    }
+
+    /// <summary>Every file in the data folder with its bytes, to show that nothing was written, renamed or added.</summary>
+    private SortedDictionary<string, string> Files() => new(
+        Directory.EnumerateFiles(_dir).ToDictionary(path => Path.GetFileName(path), path => Convert.ToHexString(File.ReadAllBytes(path))),
+        StringComparer.Ordinal);
+
+    private void Damage(string file, string damage)
+    {
+        switch (damage)
+        {
+            case "not a database":
+                File.WriteAllText(file, string.Concat(Enumerable.Repeat("These are not the bytes of a database. ", 200)));
+                break;
+            case "cut short":
+                Play(settings =>
+                {
+                    for (var i = 0; i < 400; i++)
+                    {
+                        settings.SetString($"key {i}", new string((char)('a' + i % 26), 200));
+                    }
+                });
+                using (var stream = new FileStream(file, FileMode.Open, FileAccess.Write))
+                {
+                    stream.SetLength(stream.Length / 2 + 100);
+                }
+
+                break;
+            default:
+                using (var connection = new SqliteConnection($"Data Source={file};Pooling=False"))
+                {
+                    connection.Open();
+                    using var command = connection.CreateCommand();
+                    command.CommandText = "CREATE TABLE settings (name TEXT, data BLOB); INSERT INTO settings VALUES ('x', x'00')";
+                    command.ExecuteNonQuery();
+                }
+
+                break;
+        }
     }
 
     private Dictionary<string, string> Snapshot()

@@ -21,11 +21,41 @@ public sealed class ProgramWindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void WithoutASoundDeviceTheOnlyLineIsTheGamesWarning()
+    {
+        // The system sound layer's default output leads nowhere, as on a machine without sound hardware; it says so on stderr.
+        var config = Path.Combine(_folder, "asound.conf");
+        File.WriteAllText(config, "pcm.!default { type plug slave.pcm \"nowhere\" }\n");
+        var environment = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "alsa", ["ALSA_CONFIG_PATH"] = config };
+
+        var (code, output) = ProgramProcess.RunWith(environment, "--frames", "3", "--data-dir", _folder);
+
+        Assert.True(code == 0, output);
+        Assert.Equal(
+            ["[warning] No sound output (no sound device could be opened); the game runs silent. ALSOFT_LOGLEVEL=3 shows the sound library's reasons."],
+            output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
+    [DisplayFact]
     public void AStartSceneThatDoesNotExistEndsTheRunWithAnError()
     {
         var (code, output) = RunProgram("--frames", "5", "--scene", "No Such Scene", "--data-dir", _folder);
 
         Assert.Equal(1, code);
         Assert.Contains("No Such Scene", output);
+    }
+
+    [DisplayFact]
+    public void AStartSceneThatDoesNotLoadIsDecidedBeforeTheWindowOpens()
+    {
+        var scenes = Directory.CreateDirectory(Path.Combine(_folder, "content", "Scenes")).FullName;
+        File.WriteAllText(Path.Combine(scenes, "Broken.json"), """{ "objects": [ { "name": "Player", "components": [ { "type": "PlayerJump", "jumpForce": "high" } ] } ] }""");
+        var shot = Path.Combine(_folder, "shot.png");
+
+        var (code, output) = RunProgram("--frames", "5", "--scene", "Broken", "--screenshot", shot, "--content", Path.Combine(_folder, "content"), "--data-dir", _folder);
+
+        Assert.Equal(1, code);
+        Assert.Equal(["[error] Scenes/Broken.json: Player: PlayerJump.jumpForce: expected a number, got \"high\""], output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.False(File.Exists(shot));
     }
 }

@@ -1,0 +1,35 @@
+using Solvo.Desktop.Tests.Window;
+
+namespace Solvo.Desktop.Tests.Cli;
+
+/// <summary>What a user sees from the program itself when the content folder or the start scene is wrong.</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("solvo-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    private static string[] Lines(string output) => output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    [Theory]
+    [InlineData("--headless", "--frames", "2")]
+    [InlineData("--frames", "2")]
+    public void AContentFolderThatDoesNotExistIsOneLineNamingIt(params string[] run)
+    {
+        var (code, output) = ProgramProcess.Run([.. run, "--content", "/no/such/dir", "--data-dir", _data]);
+
+        Assert.Equal(1, code);
+        Assert.Equal(["[error] The content folder '/no/such/dir' does not exist."], Lines(output));
+    }
+
+    [Theory]
+    [InlineData("Nope", "The scenes there: Controls Test, Dialog Test, Sandbox, World1-Level1.")]
+    [InlineData("../Scenes/Sandbox", "is refused: '..' would leave the content folder.")]
+    public void ABadStartSceneEndsAHeadlessRunWithWhy(string scene, string why)
+    {
+        var (code, output) = ProgramProcess.Run("--headless", "--frames", "2", "--scene", scene, "--data-dir", _data);
+
+        Assert.Equal(1, code);
+        Assert.Contains(why, Assert.Single(Lines(output)));
+    }
+}
