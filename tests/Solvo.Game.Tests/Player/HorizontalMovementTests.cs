@@ -82,7 +82,7 @@ public sealed class HorizontalMovementTests
     }
 
     [Fact]
-    public void BrakingAlongTheCurveReachesZeroAtTheFourthPhysicsStep()
+    public void BrakingAlongTheCurveAdvancesPerPhysicsStepAndReachesZeroAtTheFourth()
     {
         var game = new GameStage();
         var hero = new Character(game, new Vector2(0, 50), m =>
@@ -94,14 +94,29 @@ public sealed class HorizontalMovementTests
         game.Input.Press(1, "right").Release(3, "right");
         game.Step(4);
 
-        var speeds = new List<float>();
-        for (var i = 0; i < 4; i++)
+        // Frame by frame until the fourth step: a frame without a step leaves the speed as it was.
+        var atSteps = new List<float>();
+        var steplessFrames = 0;
+        var before = hero.Velocity.X;
+        while (atSteps.Count < 4)
         {
             game.Step();
-            speeds.Add(hero.Velocity.X / Speed);
+            var now = hero.Velocity.X;
+            if (game.PhysicsStepsOfLastFrame == 0)
+            {
+                steplessFrames++;
+                Assert.Equal(before, now);
+            }
+            else
+            {
+                atSteps.Add(MathF.Round(now / Speed, 5));
+            }
+
+            before = now;
         }
 
-        Assert.Equal(new[] { 0.75f, 0.375f, 0.09375f, 0f }, speeds.Select(s => MathF.Round(s, 5)));
+        Assert.Equal(new[] { 0.75f, 0.375f, 0.09375f, 0f }, atSteps);
+        Assert.Equal(1, steplessFrames);
         Assert.False(hero.Movement.startToReduceVelocityInX);
     }
 
