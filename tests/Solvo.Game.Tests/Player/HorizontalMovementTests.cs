@@ -1,6 +1,7 @@
 using System.Numerics;
 using Solvo.Game.Characters;
 using Solvo.Game.Tests.Support;
+using Solvo.Platform.Timing;
 using SolvoEnumerations;
 using static Solvo.Game.Tests.Support.Character;
 
@@ -188,5 +189,98 @@ public sealed class HorizontalMovementTests
 
         Assert.InRange(early, 0.01f, Speed * 0.5f);
         Assert.Equal(Speed, hero.Velocity.X, 3);
+    }
+
+    [Fact]
+    public void ALongFrameBrakesOncePerPhysicsStepInIt()
+    {
+        var game = new GameStage();
+        var hero = new Character(game, new Vector2(0, 50), m =>
+        {
+            m.constantReductionOfVelocity = true;
+            m.speedToReduceVelocity = 12.5f;
+        });
+        hero.Body.gravityScale = 0f;
+        game.Input.Press(1, "right").Release(3, "right");
+        game.Step(4);
+
+        game.Step(dt: 2f * GameClock.DefaultPhysicsStep);
+
+        Assert.Equal(2, game.PhysicsStepsOfLastFrame);
+        Assert.Equal(0.375f, hero.Velocity.X / Speed, 5);
+    }
+
+    [Fact]
+    public void AHeldCrouchSlidesToAStopAlongAGentleDecay()
+    {
+        var (game, hero) = OnGround(m => m.speedToReduceVelocity = 12.5f);
+        game.Input.Press(1, "right").Press(10, "down");
+        game.Step(10);
+
+        var speeds = new List<float>();
+        for (var i = 0; i < 6; i++)
+        {
+            game.Step();
+            speeds.Add(hero.Velocity.X / Speed);
+        }
+
+        // Frame 10 crouches: braking starts with the factor at 0. Each physics step adds 0.25 (0.02 s × 12.5),
+        // each frame halves it: 11 steps at 0.25 (× 0.75), then halves to 0.125; 12 runs no step and halves it
+        // to 0.0625; 13 steps at 0.3125 (× 0.6875); 14 at 0.40625 (× 0.59375); 15 at 0.453125 (× 0.546875).
+        var expected = new[] { 1f, 0.75f, 0.75f, 0.75f * 0.6875f, 0.75f * 0.6875f * 0.59375f, 0.75f * 0.6875f * 0.59375f * 0.546875f };
+        Assert.Equal(expected.Select(v => MathF.Round(v, 4)), speeds.Select(v => MathF.Round(v, 4)));
+        game.Step(10);
+        Assert.True(hero.Velocity.X > 0f, "a crouch slide is still going where a release would have stopped at the fourth step");
+        Assert.True(hero.Movement.velocityTimeOfReduction < 0.5f);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(1, 5)]
+    [InlineData(5, 1)]
+    public void WithBothDirectionControlsHeldRightWins(int leftFrame, int rightFrame)
+    {
+        var (game, hero) = OnGround();
+        game.Input.Press(leftFrame, "left").Press(rightFrame, "right");
+        game.Step(10);
+
+        Assert.Equal(Speed, hero.Velocity.X);
+        Assert.True(Flag(PlayerStatesEnum.PlayerDirectionIsRight));
+        Assert.False(Flag(PlayerStatesEnum.PlayerDirectionIsLeft));
+        Assert.True(hero.Root.LocalScale.X > 0f);
+        Assert.Equal(DirectionsXAxisEnum.Right, hero.Movement.currentDirection);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AControlReadInAFrameWithoutAPhysicsStepMovesTheBodyAtTheNextStep(bool release)
+    {
+        var (game, hero) = OnGround();
+        if (release)
+        {
+            game.Input.Press(1, "right");
+        }
+
+        game.Step(2);
+        game.StepToSteplessFrame();
+        var frame = game.NextFrame;
+        if (release)
+        {
+            game.Input.Release(frame, "right");
+        }
+        else
+        {
+            game.Input.Press(frame, "right");
+        }
+
+        var x = hero.Root.Position.X;
+        game.Step();
+        Assert.Equal(0, game.PhysicsStepsOfLastFrame);
+        Assert.Equal(release ? 0f : Speed, hero.Velocity.X);
+        Assert.Equal(x, hero.Root.Position.X);
+
+        game.Step();
+        Assert.Equal(release ? x : x + Speed * GameClock.DefaultPhysicsStep, hero.Root.Position.X, 4);
     }
 }
