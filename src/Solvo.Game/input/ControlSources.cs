@@ -24,8 +24,6 @@ public static class ControlSources
     public static readonly ControlSource SwipeLeft = Add(ControlFamily.TouchAndSwipe);
     public static readonly ControlSource FreeScreenTouch = Add(ControlFamily.TouchAndSwipe);
 
-    public static IReadOnlyList<ControlSource> Each => All;
-
     /// <summary>The number of controls the arrays hold (0 before the first input component is enabled).</summary>
     public static int ControlCount => Keys.Held.Length;
 

@@ -82,8 +82,11 @@ public sealed class HorizontalMovementTests
         Assert.Equal(vy, hero.Velocity.Y, 3);
     }
 
-    [Fact]
-    public void BrakingAlongTheCurveAdvancesPerPhysicsStepAndReachesZeroAtTheFourth()
+    /// <summary>
+    /// Floating without gravity, right held for two frames and released in frame 3; with a braking speed of
+    /// 12.5 each physics step adds 0.25 (0.02 s × 12.5) to the braking factor.
+    /// </summary>
+    private static (GameStage Game, Character Hero) JustReleasedWithBraking()
     {
         var game = new GameStage();
         var hero = new Character(game, new Vector2(0, 50), m =>
@@ -94,6 +97,13 @@ public sealed class HorizontalMovementTests
         hero.Body.gravityScale = 0f;
         game.Input.Press(1, "right").Release(3, "right");
         game.Step(4);
+        return (game, hero);
+    }
+
+    [Fact]
+    public void BrakingAlongTheCurveAdvancesPerPhysicsStepAndReachesZeroAtTheFourth()
+    {
+        var (game, hero) = JustReleasedWithBraking();
 
         // Frame by frame until the fourth step: a frame without a step leaves the speed as it was.
         var atSteps = new List<float>();
@@ -194,15 +204,7 @@ public sealed class HorizontalMovementTests
     [Fact]
     public void ALongFrameBrakesOncePerPhysicsStepInIt()
     {
-        var game = new GameStage();
-        var hero = new Character(game, new Vector2(0, 50), m =>
-        {
-            m.constantReductionOfVelocity = true;
-            m.speedToReduceVelocity = 12.5f;
-        });
-        hero.Body.gravityScale = 0f;
-        game.Input.Press(1, "right").Release(3, "right");
-        game.Step(4);
+        var (game, hero) = JustReleasedWithBraking();
 
         game.Step(dt: 2f * GameClock.DefaultPhysicsStep);
 
