@@ -114,6 +114,13 @@ public sealed class InputControls : Component
         inputControlsManager = InputControlsManager.instance;
         numberOfInputs = inputControlsManager?.inputNames.Count ?? 0;
         ControlSources.ResetAll(numberOfInputs);
+
+        // A swipe of the scene before would otherwise end here, raising an up no down came before.
+        foreach (var way in SwipeWays)
+        {
+            way.StopTimer();
+        }
+
         enterInDownJoystickAxisPositive = new bool[numberOfInputs];
         enterInUpJoystickAxisPositive = new bool[numberOfInputs];
         enterInDownJoystickAxisNegative = new bool[numberOfInputs];
@@ -326,8 +333,7 @@ public sealed class InputControls : Component
             }
 
             ReleaseBound(way.CursorEvent, way.Source);
-            way.Timer = 0f;
-            way.TimerRuns = false;
+            way.StopTimer();
         }
     }
 

@@ -34,6 +34,12 @@ internal sealed class SwipeDirection
 
     public bool TimerRuns { get; set; }
 
+    public void StopTimer()
+    {
+        Timer = 0f;
+        TimerRuns = false;
+    }
+
     public float KeepTime(InputControlsManager manager) => _keepTime(manager);
 
     public bool IsRaisedBy(Vector2 began, Vector2 now, float threshold) => Vector2.Dot(began - now, Travel) > threshold;

@@ -1,6 +1,8 @@
+using System.Numerics;
 using System.Reflection;
 using Solvo.Game.Input;
 using Solvo.Game.Tests.Support;
+using Solvo.Platform.Input;
 using Solvo.Platform.Scenes;
 
 namespace Solvo.Game.Tests.Input;
@@ -88,5 +90,23 @@ public sealed class FlagArrayTests
             .Where(c => InputControls.GetControl(c) || InputControls.GetControlDown(c) || InputControls.GetControlUp(c));
         Assert.Empty(answered);
         Assert.All(Sources, row => Assert.Equal(controls, Flags((string)row[2]).Length));
+    }
+
+    [Fact]
+    public void ASwipeOfTheSceneBeforeDoesNotEndInTheNextOne()
+    {
+        var game = new GameStage();
+        game.Input.TouchAt(0, TouchPhase.Began, new Vector2(200, 100))
+            .TouchAt(1, TouchPhase.Moved, new Vector2(200, 140));
+        game.Step(2);
+        Assert.True(InputControls.GetControl(Controls.SwipeUp));
+
+        var entered = new Scenelet("Input of the next scene");
+        entered.Add<InputControls>();
+        game.Stage.Add(entered);
+        var probe = ControlProbe.On(game, Controls.SwipeUp);
+        game.StepFor(2f * Controls.SwipeUpSeconds);
+
+        Assert.All(probe.Of(Controls.SwipeUp), a => Assert.Equal("---", a));
     }
 }
