@@ -8,8 +8,8 @@ namespace Solvo.Game.Input;
 
 /// <summary>
 /// Turns devices into control answers. Each source (keys, joystick buttons and axes, on-screen buttons and
-/// joystick, swipes, free-screen touches) has its own class-wide arrays, one entry per control; a control's
-/// answer is the OR over the sources. Down and up answers last until the end of the frame that raised them.
+/// joystick, swipes, free-screen touches) has its own class-wide arrays, one entry per control, in the table
+/// of <see cref="ControlSources"/>; a control's answer is the OR over the sources. Down and up answers last until the end of the frame that raised them.
 /// It runs before every other component so readers see this frame's answers.
 /// </summary>
 [RunOrder(-1000)]
@@ -27,57 +27,66 @@ public sealed class InputControls : Component
     private const int CursorSwipeRight = 4;
     private const int CursorSwipeLeft = 5;
 
-    public static bool[] inputsDownPC = Array.Empty<bool>();
-    public static bool[] inputsUpPC = Array.Empty<bool>();
-    public static bool[] inputsPressedPC = Array.Empty<bool>();
-    public static bool[] inputsDownJoystickButton = Array.Empty<bool>();
-    public static bool[] inputsUpJoystickButton = Array.Empty<bool>();
-    public static bool[] inputsPressedJoystickButton = Array.Empty<bool>();
-    public static bool[] inputsDownJoystickAxisPositive = Array.Empty<bool>();
-    public static bool[] inputsUpJoystickAxisPositive = Array.Empty<bool>();
-    public static bool[] inputsPressedJoystickAxisPositive = Array.Empty<bool>();
-    public static bool[] inputsDownJoystickAxisNegative = Array.Empty<bool>();
-    public static bool[] inputsUpJoystickAxisNegative = Array.Empty<bool>();
-    public static bool[] inputsPressedJoystickAxisNegative = Array.Empty<bool>();
-    public static bool[] inputDownMobile = Array.Empty<bool>();
-    public static bool[] inputUpMobile = Array.Empty<bool>();
-    public static bool[] inputPressedMobile = Array.Empty<bool>();
-    public static bool[] inputDownVirtualJoystickXPositive = Array.Empty<bool>();
-    public static bool[] inputUpVirtualJoystickXPositive = Array.Empty<bool>();
-    public static bool[] inputPressedVirtualJoystickXPositive = Array.Empty<bool>();
-    public static bool[] inputDownVirtualJoystickXNegative = Array.Empty<bool>();
-    public static bool[] inputUpVirtualJoystickXNegative = Array.Empty<bool>();
-    public static bool[] inputPressedVirtualJoystickXNegative = Array.Empty<bool>();
-    public static bool[] inputDownVirtualJoystickYPositive = Array.Empty<bool>();
-    public static bool[] inputUpVirtualJoystickYPositive = Array.Empty<bool>();
-    public static bool[] inputPressedVirtualJoystickYPositive = Array.Empty<bool>();
-    public static bool[] inputDownVirtualJoystickYNegative = Array.Empty<bool>();
-    public static bool[] inputUpVirtualJoystickYNegative = Array.Empty<bool>();
-    public static bool[] inputPressedVirtualJoystickYNegative = Array.Empty<bool>();
-    public static bool[] inputDownSwipeUp = Array.Empty<bool>();
-    public static bool[] inputUpSwipeUp = Array.Empty<bool>();
-    public static bool[] inputPressedSwipeUp = Array.Empty<bool>();
-    public static bool[] inputDownSwipeDown = Array.Empty<bool>();
-    public static bool[] inputUpSwipeDown = Array.Empty<bool>();
-    public static bool[] inputPressedSwipeDown = Array.Empty<bool>();
-    public static bool[] inputDownSwipeRight = Array.Empty<bool>();
-    public static bool[] inputUpSwipeRight = Array.Empty<bool>();
-    public static bool[] inputPressedSwipeRight = Array.Empty<bool>();
-    public static bool[] inputDownSwipeLeft = Array.Empty<bool>();
-    public static bool[] inputUpSwipeLeft = Array.Empty<bool>();
-    public static bool[] inputPressedSwipeLeft = Array.Empty<bool>();
-    public static bool[] inputDownClick = Array.Empty<bool>();
-    public static bool[] inputUpClick = Array.Empty<bool>();
-    public static bool[] inputPressedClick = Array.Empty<bool>();
+    // The class-wide flag arrays by their catalogue names: views of the source table, which owns them.
+    public static bool[] inputsDownPC => ControlSources.Keys.Down;
+    public static bool[] inputsUpPC => ControlSources.Keys.Up;
+    public static bool[] inputsPressedPC => ControlSources.Keys.Held;
+    public static bool[] inputsDownJoystickButton => ControlSources.JoystickButton.Down;
+    public static bool[] inputsUpJoystickButton => ControlSources.JoystickButton.Up;
+    public static bool[] inputsPressedJoystickButton => ControlSources.JoystickButton.Held;
+    public static bool[] inputsDownJoystickAxisPositive => ControlSources.JoystickAxisPositive.Down;
+    public static bool[] inputsUpJoystickAxisPositive => ControlSources.JoystickAxisPositive.Up;
+    public static bool[] inputsPressedJoystickAxisPositive => ControlSources.JoystickAxisPositive.Held;
+    public static bool[] inputsDownJoystickAxisNegative => ControlSources.JoystickAxisNegative.Down;
+    public static bool[] inputsUpJoystickAxisNegative => ControlSources.JoystickAxisNegative.Up;
+    public static bool[] inputsPressedJoystickAxisNegative => ControlSources.JoystickAxisNegative.Held;
+    public static bool[] inputDownMobile => ControlSources.OnScreenButton.Down;
+    public static bool[] inputUpMobile => ControlSources.OnScreenButton.Up;
+    public static bool[] inputPressedMobile => ControlSources.OnScreenButton.Held;
+    public static bool[] inputDownVirtualJoystickXPositive => ControlSources.OnScreenStickRight.Down;
+    public static bool[] inputUpVirtualJoystickXPositive => ControlSources.OnScreenStickRight.Up;
+    public static bool[] inputPressedVirtualJoystickXPositive => ControlSources.OnScreenStickRight.Held;
+    public static bool[] inputDownVirtualJoystickXNegative => ControlSources.OnScreenStickLeft.Down;
+    public static bool[] inputUpVirtualJoystickXNegative => ControlSources.OnScreenStickLeft.Up;
+    public static bool[] inputPressedVirtualJoystickXNegative => ControlSources.OnScreenStickLeft.Held;
+    public static bool[] inputDownVirtualJoystickYPositive => ControlSources.OnScreenStickUp.Down;
+    public static bool[] inputUpVirtualJoystickYPositive => ControlSources.OnScreenStickUp.Up;
+    public static bool[] inputPressedVirtualJoystickYPositive => ControlSources.OnScreenStickUp.Held;
+    public static bool[] inputDownVirtualJoystickYNegative => ControlSources.OnScreenStickDown.Down;
+    public static bool[] inputUpVirtualJoystickYNegative => ControlSources.OnScreenStickDown.Up;
+    public static bool[] inputPressedVirtualJoystickYNegative => ControlSources.OnScreenStickDown.Held;
+    public static bool[] inputDownSwipeUp => ControlSources.SwipeUp.Down;
+    public static bool[] inputUpSwipeUp => ControlSources.SwipeUp.Up;
+    public static bool[] inputPressedSwipeUp => ControlSources.SwipeUp.Held;
+    public static bool[] inputDownSwipeDown => ControlSources.SwipeDown.Down;
+    public static bool[] inputUpSwipeDown => ControlSources.SwipeDown.Up;
+    public static bool[] inputPressedSwipeDown => ControlSources.SwipeDown.Held;
+    public static bool[] inputDownSwipeRight => ControlSources.SwipeRight.Down;
+    public static bool[] inputUpSwipeRight => ControlSources.SwipeRight.Up;
+    public static bool[] inputPressedSwipeRight => ControlSources.SwipeRight.Held;
+    public static bool[] inputDownSwipeLeft => ControlSources.SwipeLeft.Down;
+    public static bool[] inputUpSwipeLeft => ControlSources.SwipeLeft.Up;
+    public static bool[] inputPressedSwipeLeft => ControlSources.SwipeLeft.Held;
+    public static bool[] inputDownClick => ControlSources.FreeScreenTouch.Down;
+    public static bool[] inputUpClick => ControlSources.FreeScreenTouch.Up;
+    public static bool[] inputPressedClick => ControlSources.FreeScreenTouch.Held;
 
-    public static float timerPressedSwipeUp;
-    public static float timerPressedSwipeDown;
-    public static float timerPressedSwipeRight;
-    public static float timerPressedSwipeLeft;
-    public static bool startTimerPressedSwipeUp;
-    public static bool startTimerPressedSwipeDown;
-    public static bool startTimerPressedSwipeRight;
-    public static bool startTimerPressedSwipeLeft;
+    // In the order the swipe check tries them (horizontal first) and the timers advance.
+    private static readonly SwipeDirection SwipeLeftWay = new(CursorSwipeLeft, new Vector2(1f, 0f), ControlSources.SwipeLeft, static m => m.timeToKeepSwipeLeft);
+    private static readonly SwipeDirection SwipeRightWay = new(CursorSwipeRight, new Vector2(-1f, 0f), ControlSources.SwipeRight, static m => m.timeToKeepSwipeRight);
+    private static readonly SwipeDirection SwipeUpWay = new(CursorSwipeUp, new Vector2(0f, -1f), ControlSources.SwipeUp, static m => m.timeToKeepSwipeUp);
+    private static readonly SwipeDirection SwipeDownWay = new(CursorSwipeDown, new Vector2(0f, 1f), ControlSources.SwipeDown, static m => m.timeToKeepSwipeDown);
+    private static readonly SwipeDirection[] SwipeWays = { SwipeLeftWay, SwipeRightWay, SwipeUpWay, SwipeDownWay };
+
+    public static float timerPressedSwipeUp { get => SwipeUpWay.Timer; set => SwipeUpWay.Timer = value; }
+    public static float timerPressedSwipeDown { get => SwipeDownWay.Timer; set => SwipeDownWay.Timer = value; }
+    public static float timerPressedSwipeRight { get => SwipeRightWay.Timer; set => SwipeRightWay.Timer = value; }
+    public static float timerPressedSwipeLeft { get => SwipeLeftWay.Timer; set => SwipeLeftWay.Timer = value; }
+
+    public static bool startTimerPressedSwipeUp { get => SwipeUpWay.TimerRuns; set => SwipeUpWay.TimerRuns = value; }
+    public static bool startTimerPressedSwipeDown { get => SwipeDownWay.TimerRuns; set => SwipeDownWay.TimerRuns = value; }
+    public static bool startTimerPressedSwipeRight { get => SwipeRightWay.TimerRuns; set => SwipeRightWay.TimerRuns = value; }
+    public static bool startTimerPressedSwipeLeft { get => SwipeLeftWay.TimerRuns; set => SwipeLeftWay.TimerRuns = value; }
 
     public InputControlsManager? inputControlsManager;
     public int numberOfInputs;
@@ -92,43 +101,26 @@ public sealed class InputControls : Component
     private Pointerhub? _pointerhub;
 
     /// <summary>Held: true while any source holds the control.</summary>
-    public static bool GetControl(int inputNumber) =>
-        inputsPressedPC[inputNumber] || inputsPressedJoystickButton[inputNumber]
-        || inputsPressedJoystickAxisPositive[inputNumber] || inputsPressedJoystickAxisNegative[inputNumber]
-        || inputPressedMobile[inputNumber]
-        || inputPressedVirtualJoystickXPositive[inputNumber] || inputPressedVirtualJoystickXNegative[inputNumber]
-        || inputPressedVirtualJoystickYPositive[inputNumber] || inputPressedVirtualJoystickYNegative[inputNumber]
-        || inputPressedSwipeUp[inputNumber] || inputPressedSwipeDown[inputNumber]
-        || inputPressedSwipeRight[inputNumber] || inputPressedSwipeLeft[inputNumber]
-        || inputPressedClick[inputNumber];
+    public static bool GetControl(int inputNumber) => ControlSources.AnyHeld(inputNumber);
 
     /// <summary>Down: true in the frame in which any source pressed the control.</summary>
-    public static bool GetControlDown(int inputNumber) =>
-        inputsDownPC[inputNumber] || inputsDownJoystickButton[inputNumber]
-        || inputsDownJoystickAxisPositive[inputNumber] || inputsDownJoystickAxisNegative[inputNumber]
-        || inputDownMobile[inputNumber]
-        || inputDownVirtualJoystickXPositive[inputNumber] || inputDownVirtualJoystickXNegative[inputNumber]
-        || inputDownVirtualJoystickYPositive[inputNumber] || inputDownVirtualJoystickYNegative[inputNumber]
-        || inputDownSwipeUp[inputNumber] || inputDownSwipeDown[inputNumber]
-        || inputDownSwipeRight[inputNumber] || inputDownSwipeLeft[inputNumber]
-        || inputDownClick[inputNumber];
+    public static bool GetControlDown(int inputNumber) => ControlSources.AnyDown(inputNumber);
 
     /// <summary>Up: true in the frame in which any source released the control.</summary>
-    public static bool GetControlUp(int inputNumber) =>
-        inputsUpPC[inputNumber] || inputsUpJoystickButton[inputNumber]
-        || inputsUpJoystickAxisPositive[inputNumber] || inputsUpJoystickAxisNegative[inputNumber]
-        || inputUpMobile[inputNumber]
-        || inputUpVirtualJoystickXPositive[inputNumber] || inputUpVirtualJoystickXNegative[inputNumber]
-        || inputUpVirtualJoystickYPositive[inputNumber] || inputUpVirtualJoystickYNegative[inputNumber]
-        || inputUpSwipeUp[inputNumber] || inputUpSwipeDown[inputNumber]
-        || inputUpSwipeRight[inputNumber] || inputUpSwipeLeft[inputNumber]
-        || inputUpClick[inputNumber];
+    public static bool GetControlUp(int inputNumber) => ControlSources.AnyUp(inputNumber);
 
     protected override void OnEnabled()
     {
         inputControlsManager = InputControlsManager.instance;
         numberOfInputs = inputControlsManager?.inputNames.Count ?? 0;
-        CreateArrays(numberOfInputs);
+        ControlSources.ResetAll(numberOfInputs);
+
+        // A swipe of the scene before would otherwise end here, raising an up no down came before.
+        foreach (var way in SwipeWays)
+        {
+            way.StopTimer();
+        }
+
         enterInDownJoystickAxisPositive = new bool[numberOfInputs];
         enterInUpJoystickAxisPositive = new bool[numberOfInputs];
         enterInDownJoystickAxisNegative = new bool[numberOfInputs];
@@ -168,57 +160,9 @@ public sealed class InputControls : Component
 
     protected override void OnAfterFrame()
     {
-        var manager = inputControlsManager;
-        if (manager == null)
+        if (inputControlsManager != null)
         {
-            return;
-        }
-
-        for (var i = 0; i < numberOfInputs; i++)
-        {
-            if (manager.useInPC)
-            {
-                inputsDownPC[i] = false;
-                inputsUpPC[i] = false;
-            }
-
-            if (manager.useInJoystick)
-            {
-                inputsDownJoystickButton[i] = false;
-                inputsUpJoystickButton[i] = false;
-                inputsDownJoystickAxisPositive[i] = false;
-                inputsUpJoystickAxisPositive[i] = false;
-                inputsDownJoystickAxisNegative[i] = false;
-                inputsUpJoystickAxisNegative[i] = false;
-            }
-
-            if (manager.useControlsInUI)
-            {
-                inputDownMobile[i] = false;
-                inputUpMobile[i] = false;
-                inputDownVirtualJoystickXPositive[i] = false;
-                inputUpVirtualJoystickXPositive[i] = false;
-                inputDownVirtualJoystickXNegative[i] = false;
-                inputUpVirtualJoystickXNegative[i] = false;
-                inputDownVirtualJoystickYPositive[i] = false;
-                inputUpVirtualJoystickYPositive[i] = false;
-                inputDownVirtualJoystickYNegative[i] = false;
-                inputUpVirtualJoystickYNegative[i] = false;
-            }
-
-            if (manager.useTouchOrClickEvents)
-            {
-                inputDownSwipeUp[i] = false;
-                inputUpSwipeUp[i] = false;
-                inputDownSwipeDown[i] = false;
-                inputUpSwipeDown[i] = false;
-                inputDownSwipeRight[i] = false;
-                inputUpSwipeRight[i] = false;
-                inputDownSwipeLeft[i] = false;
-                inputUpSwipeLeft[i] = false;
-                inputDownClick[i] = false;
-                inputUpClick[i] = false;
-            }
+            ControlSources.EndFrame(inputControlsManager, numberOfInputs);
         }
     }
 
@@ -230,7 +174,7 @@ public sealed class InputControls : Component
         for (var i = 0; i < numberOfInputs; i++)
         {
             var name = InputControlsManager.CustomKeyCodesPC[manager.keyCodePC[i]];
-            DetectButton(devices, name, i, inputsDownPC, inputsUpPC, inputsPressedPC);
+            DetectButton(devices, name, i, ControlSources.Keys);
         }
     }
 
@@ -239,12 +183,14 @@ public sealed class InputControls : Component
     {
         var devices = Stage!.Input;
         var manager = inputControlsManager!;
+        var positiveSide = ControlSources.JoystickAxisPositive;
+        var negativeSide = ControlSources.JoystickAxisNegative;
         for (var i = 0; i < numberOfInputs; i++)
         {
             if (!manager.useJoystickAxis[i])
             {
                 var name = InputControlsManager.CustomKeyCodesJoystick[manager.keyCodeJoystick[i]];
-                DetectButton(devices, name, i, inputsDownJoystickButton, inputsUpJoystickButton, inputsPressedJoystickButton);
+                DetectButton(devices, name, i, ControlSources.JoystickButton);
                 continue;
             }
 
@@ -254,36 +200,36 @@ public sealed class InputControls : Component
             {
                 if (!enterInDownJoystickAxisPositive[i])
                 {
-                    inputsDownJoystickAxisPositive[i] = true;
+                    positiveSide.Down[i] = true;
                     enterInDownJoystickAxisPositive[i] = true;
                     enterInUpJoystickAxisPositive[i] = false;
                 }
 
-                inputsPressedJoystickAxisPositive[i] = true;
+                positiveSide.Held[i] = true;
             }
             else if (!positive && value < 0f)
             {
                 if (!enterInDownJoystickAxisNegative[i])
                 {
-                    inputsDownJoystickAxisNegative[i] = true;
+                    negativeSide.Down[i] = true;
                     enterInDownJoystickAxisNegative[i] = true;
                     enterInUpJoystickAxisNegative[i] = false;
                 }
 
-                inputsPressedJoystickAxisNegative[i] = true;
+                negativeSide.Held[i] = true;
             }
             else
             {
-                inputsPressedJoystickAxisPositive[i] = false;
-                inputsPressedJoystickAxisNegative[i] = false;
-                inputsDownJoystickAxisPositive[i] = false;
-                inputsDownJoystickAxisNegative[i] = false;
+                positiveSide.Held[i] = false;
+                negativeSide.Held[i] = false;
+                positiveSide.Down[i] = false;
+                negativeSide.Down[i] = false;
             }
 
             if (positive && value <= 0f && enterInDownJoystickAxisPositive[i])
             {
                 enterInDownJoystickAxisPositive[i] = false;
-                inputsUpJoystickAxisPositive[i] = true;
+                positiveSide.Up[i] = true;
                 enterInUpJoystickAxisPositive[i] = true;
             }
 
@@ -292,25 +238,23 @@ public sealed class InputControls : Component
                 enterInDownJoystickAxisNegative[i] = false;
                 if (!enterInUpJoystickAxisNegative[i])
                 {
-                    inputsUpJoystickAxisNegative[i] = true;
+                    negativeSide.Up[i] = true;
                     enterInUpJoystickAxisNegative[i] = true;
                 }
             }
         }
     }
 
-    private static void DetectButton(IInputDevices devices, string name, int i, bool[] down, bool[] up, bool[] held)
+    private static void DetectButton(IInputDevices devices, string name, int i, ControlSource source)
     {
         if (devices.WentDown(name))
         {
-            down[i] = true;
-            held[i] = true;
+            source.Press(i);
         }
 
         if (devices.WentUp(name))
         {
-            held[i] = false;
-            up[i] = true;
+            source.Release(i);
         }
     }
 
@@ -320,32 +264,17 @@ public sealed class InputControls : Component
         var count = touches.Count;
         var began = count > 0 && touches[count - 1].Phase == TouchPhase.Began;
         var ended = count > 0 && touches[count - 1].Phase == TouchPhase.Ended;
-        var manager = inputControlsManager!;
         if (began)
         {
             var onWidget = _pointerhub != null && !_pointerhub.IsDestroyed && _pointerhub.AnyWidgetAt(touches[0].Position);
             if (!onWidget)
             {
-                for (var i = 0; i < numberOfInputs; i++)
-                {
-                    if (manager.keyCodeCursorEvent[i] == CursorTouch)
-                    {
-                        inputDownClick[i] = true;
-                        inputPressedClick[i] = true;
-                    }
-                }
+                PressBound(CursorTouch, ControlSources.FreeScreenTouch);
             }
         }
         else if (ended)
         {
-            for (var i = 0; i < numberOfInputs; i++)
-            {
-                if (manager.keyCodeCursorEvent[i] == CursorTouch)
-                {
-                    inputUpClick[i] = true;
-                    inputPressedClick[i] = false;
-                }
-            }
+            ReleaseBound(CursorTouch, ControlSources.FreeScreenTouch);
         }
 
         for (var t = 0; t < count; t++)
@@ -374,45 +303,14 @@ public sealed class InputControls : Component
 
     private void SwipeCheck()
     {
-        var dx = firstCursorPosition.X - secondCursorPosition.X;
-        var dy = firstCursorPosition.Y - secondCursorPosition.Y;
-        if (dx > SwipeThreshold)
+        foreach (var way in SwipeWays)
         {
-            Swipe(CursorSwipeLeft, inputDownSwipeLeft, inputPressedSwipeLeft);
-            startTimerPressedSwipeLeft = true;
-        }
-        else if (dx < -SwipeThreshold)
-        {
-            Swipe(CursorSwipeRight, inputDownSwipeRight, inputPressedSwipeRight);
-            startTimerPressedSwipeRight = true;
-        }
-        else if (dy < -SwipeThreshold)
-        {
-            Swipe(CursorSwipeUp, inputDownSwipeUp, inputPressedSwipeUp);
-            startTimerPressedSwipeUp = true;
-        }
-        else if (dy > SwipeThreshold)
-        {
-            Swipe(CursorSwipeDown, inputDownSwipeDown, inputPressedSwipeDown);
-            startTimerPressedSwipeDown = true;
-        }
-        else
-        {
-            return;
-        }
-
-        swiped = true;
-    }
-
-    private void Swipe(int cursorEvent, bool[] down, bool[] held)
-    {
-        var manager = inputControlsManager!;
-        for (var i = 0; i < numberOfInputs; i++)
-        {
-            if (manager.keyCodeCursorEvent[i] == cursorEvent)
+            if (way.IsRaisedBy(firstCursorPosition, secondCursorPosition, SwipeThreshold))
             {
-                down[i] = true;
-                held[i] = true;
+                PressBound(way.CursorEvent, way.Source);
+                way.TimerRuns = true;
+                swiped = true;
+                return;
             }
         }
     }
@@ -421,82 +319,47 @@ public sealed class InputControls : Component
     {
         var manager = inputControlsManager!;
         var delta = Clock.FrameDelta;
-        AdvanceSwipeTimer(ref startTimerPressedSwipeLeft, ref timerPressedSwipeLeft, manager.timeToKeepSwipeLeft, delta, CursorSwipeLeft, inputPressedSwipeLeft, inputUpSwipeLeft);
-        AdvanceSwipeTimer(ref startTimerPressedSwipeRight, ref timerPressedSwipeRight, manager.timeToKeepSwipeRight, delta, CursorSwipeRight, inputPressedSwipeRight, inputUpSwipeRight);
-        AdvanceSwipeTimer(ref startTimerPressedSwipeUp, ref timerPressedSwipeUp, manager.timeToKeepSwipeUp, delta, CursorSwipeUp, inputPressedSwipeUp, inputUpSwipeUp);
-        AdvanceSwipeTimer(ref startTimerPressedSwipeDown, ref timerPressedSwipeDown, manager.timeToKeepSwipeDown, delta, CursorSwipeDown, inputPressedSwipeDown, inputUpSwipeDown);
+        foreach (var way in SwipeWays)
+        {
+            if (!way.TimerRuns)
+            {
+                continue;
+            }
+
+            way.Timer += delta;
+            if (way.Timer < way.KeepTime(manager))
+            {
+                continue;
+            }
+
+            ReleaseBound(way.CursorEvent, way.Source);
+            way.StopTimer();
+        }
     }
 
-    private void AdvanceSwipeTimer(ref bool running, ref float timer, float keep, float delta, int cursorEvent, bool[] held, bool[] up)
+    /// <summary>Presses, on <paramref name="source"/>, every control bound to the cursor event.</summary>
+    private void PressBound(int cursorEvent, ControlSource source)
     {
-        if (!running)
-        {
-            return;
-        }
-
-        timer += delta;
-        if (timer < keep)
-        {
-            return;
-        }
-
-        var manager = inputControlsManager!;
+        var bindings = inputControlsManager!.keyCodeCursorEvent;
         for (var i = 0; i < numberOfInputs; i++)
         {
-            if (manager.keyCodeCursorEvent[i] == cursorEvent)
+            if (bindings[i] == cursorEvent)
             {
-                held[i] = false;
-                up[i] = true;
+                source.Press(i);
             }
         }
-
-        timer = 0f;
-        running = false;
     }
 
-    private static void CreateArrays(int n)
+    /// <summary>Releases, on <paramref name="source"/>, every control bound to the cursor event.</summary>
+    private void ReleaseBound(int cursorEvent, ControlSource source)
     {
-        inputsDownPC = new bool[n];
-        inputsUpPC = new bool[n];
-        inputsPressedPC = new bool[n];
-        inputsDownJoystickButton = new bool[n];
-        inputsUpJoystickButton = new bool[n];
-        inputsPressedJoystickButton = new bool[n];
-        inputsDownJoystickAxisPositive = new bool[n];
-        inputsUpJoystickAxisPositive = new bool[n];
-        inputsPressedJoystickAxisPositive = new bool[n];
-        inputsDownJoystickAxisNegative = new bool[n];
-        inputsUpJoystickAxisNegative = new bool[n];
-        inputsPressedJoystickAxisNegative = new bool[n];
-        inputDownMobile = new bool[n];
-        inputUpMobile = new bool[n];
-        inputPressedMobile = new bool[n];
-        inputDownVirtualJoystickXPositive = new bool[n];
-        inputUpVirtualJoystickXPositive = new bool[n];
-        inputPressedVirtualJoystickXPositive = new bool[n];
-        inputDownVirtualJoystickXNegative = new bool[n];
-        inputUpVirtualJoystickXNegative = new bool[n];
-        inputPressedVirtualJoystickXNegative = new bool[n];
-        inputDownVirtualJoystickYPositive = new bool[n];
-        inputUpVirtualJoystickYPositive = new bool[n];
-        inputPressedVirtualJoystickYPositive = new bool[n];
-        inputDownVirtualJoystickYNegative = new bool[n];
-        inputUpVirtualJoystickYNegative = new bool[n];
-        inputPressedVirtualJoystickYNegative = new bool[n];
-        inputDownSwipeUp = new bool[n];
-        inputUpSwipeUp = new bool[n];
-        inputPressedSwipeUp = new bool[n];
-        inputDownSwipeDown = new bool[n];
-        inputUpSwipeDown = new bool[n];
-        inputPressedSwipeDown = new bool[n];
-        inputDownSwipeRight = new bool[n];
-        inputUpSwipeRight = new bool[n];
-        inputPressedSwipeRight = new bool[n];
-        inputDownSwipeLeft = new bool[n];
-        inputUpSwipeLeft = new bool[n];
-        inputPressedSwipeLeft = new bool[n];
-        inputDownClick = new bool[n];
-        inputUpClick = new bool[n];
-        inputPressedClick = new bool[n];
+        var bindings = inputControlsManager!.keyCodeCursorEvent;
+        for (var i = 0; i < numberOfInputs; i++)
+        {
+            if (bindings[i] == cursorEvent)
+            {
+                source.Release(i);
+            }
+        }
     }
 }

@@ -40,9 +40,7 @@ public sealed class MobileInputButton : Component, IPressReceiver, IReleaseRecei
             return;
         }
 
-        var i = inputControl.Index;
-        InputControls.inputDownMobile[i] = true;
-        InputControls.inputPressedMobile[i] = true;
+        ControlSources.OnScreenButton.Press(inputControl.Index);
         _holding = true;
     }
 
@@ -53,9 +51,7 @@ public sealed class MobileInputButton : Component, IPressReceiver, IReleaseRecei
             return;
         }
 
-        var i = inputControl.Index;
-        InputControls.inputUpMobile[i] = true;
-        InputControls.inputPressedMobile[i] = false;
+        ControlSources.OnScreenButton.Release(inputControl.Index);
         _holding = false;
     }
 }

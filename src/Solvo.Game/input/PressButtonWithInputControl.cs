@@ -18,7 +18,7 @@ public sealed class PressButtonWithInputControl : Component
     protected override void OnFrame()
     {
         var i = inputControl.Index;
-        if ((uint)i >= (uint)InputControls.inputsDownPC.Length || !InputControls.GetControlDown(i))
+        if ((uint)i >= (uint)ControlSources.ControlCount || !InputControls.GetControlDown(i))
         {
             return;
         }

@@ -125,16 +125,21 @@ public sealed class InputControlsTests
         Assert.Equal("---", probe.Answers[1]);
     }
 
-    [Fact]
-    public void ASwipeUpHoldsItsControlForItsTimeThenReleasesForOneFrame()
+    [Theory]
+    [InlineData(1f / 32f, 4)] // exact in binary: four frames make the 0.125 s
+    [InlineData(GameStage.Frame, 8)] // 7.5 frames of 1/60 s: the eighth reaches it
+    public void ASwipeUpHoldsItsControlForItsTimeThenReleasesForOneFrame(float frameLength, int framesToReachTheHold)
     {
         var (game, probe) = WithProbe(Controls.SwipeUp);
         game.Input.TouchAt(0, TouchPhase.Began, new Vector2(200, 100))
             .TouchAt(1, TouchPhase.Moved, new Vector2(200, 140));
-        game.Step(6, dt: 1f / 32f);
+        game.Step(framesToReachTheHold + 2, dt: frameLength);
 
-        // The swipe frame already counts: four frames of 1/32 s make the 0.125 s hold.
-        Assert.Equal(new[] { "---", "DH-", "-H-", "-H-", "--U", "---" }, probe.Answers);
+        // The swipe frame already counts toward the hold; the frame that reaches it answers up.
+        var expected = new[] { "---", "DH-" }
+            .Concat(Enumerable.Repeat("-H-", framesToReachTheHold - 2))
+            .Concat(new[] { "--U", "---" });
+        Assert.Equal(expected, probe.Answers);
     }
 
     [Fact]

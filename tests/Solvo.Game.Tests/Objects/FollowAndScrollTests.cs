@@ -53,16 +53,18 @@ public sealed class FollowAndScrollTests
     }
 
     [Theory]
-    [InlineData(FollowObject.MovementMethod.Lerp, 5f, 1f)] // a tenth of the way (0.02 s × 5) to (10, 5)
-    [InlineData(FollowObject.MovementMethod.MoveTowards, 25f, 0.5f)] // 0.5 units (0.02 s × 25) along the line to (10, 0)
-    public void SmoothFollowingTakesOneFrameStepTowardTheGoal(FollowObject.MovementMethod method, float speed, float expectedX)
+    [InlineData(FollowObject.MovementMethod.Lerp, 5f)] // (frame × 5) of the way to (10, 5)
+    [InlineData(FollowObject.MovementMethod.MoveTowards, 25f)] // (frame × 25) units along the line to (10, 0)
+    public void SmoothFollowingTakesOneFrameStepTowardTheGoal(FollowObject.MovementMethod method, float speed)
     {
-        var (game, _, follower) = Follow(new FollowObject { movementMethod = method, velocityToMove = speed, followInX = true, followInY = method == FollowObject.MovementMethod.Lerp });
+        var lerp = method == FollowObject.MovementMethod.Lerp;
+        var (game, _, follower) = Follow(new FollowObject { movementMethod = method, velocityToMove = speed, followInX = true, followInY = lerp });
 
         game.Step();
 
-        Assert.Equal(expectedX, follower.Position.X, 4);
-        Assert.Equal(method == FollowObject.MovementMethod.Lerp ? 0.5f : 0f, follower.Position.Y, 4);
+        var step = GameStage.Frame * speed;
+        Assert.Equal(lerp ? 10f * step : step, follower.Position.X, 4);
+        Assert.Equal(lerp ? 5f * step : 0f, follower.Position.Y, 4);
     }
 
     [Fact]
@@ -89,17 +91,17 @@ public sealed class FollowAndScrollTests
     }
 
     [Theory]
-    [InlineData(10f, 12, 0.24f)]
-    [InlineData(10f, 50, 0f)] // a whole second: once round
-    [InlineData(10f, 62, 0.24f)]
-    [InlineData(-10f, 12, -0.24f)] // the sign of the time × speed is kept
-    [InlineData(5f, 25, 0.25f)]
-    public void AConstantScrollAtSpeedTenRepeatsOncePerSecond(float speed, int frames, float expected)
+    [InlineData(10f, 0.2f, 0.2f)]
+    [InlineData(10f, 1f, 0f)] // a whole second: once round
+    [InlineData(10f, 1.2f, 0.2f)]
+    [InlineData(-10f, 0.2f, -0.2f)] // the sign of the time × speed is kept
+    [InlineData(5f, 0.5f, 0.25f)]
+    public void AConstantScrollAtSpeedTenRepeatsOncePerSecond(float speed, float seconds, float expected)
     {
         var (game, view, _) = Scrolling(new ScrollTexture { constantScroll = true, scrollInX = true, velocityToScrollInX = speed });
         game.Step(); // the first frame marks the start time; this frame's offset is 0
 
-        game.Step(frames);
+        game.StepFor(seconds);
 
         Assert.Equal(expected, view.textureOffset.X, 3);
         Assert.Equal(0f, view.textureOffset.Y);

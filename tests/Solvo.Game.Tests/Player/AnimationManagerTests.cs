@@ -56,8 +56,8 @@ public sealed class AnimationManagerTests
             seen.Add(machine.GetBool("crouch"));
         }
 
-        // 0.075 s at 0.02 s a frame: the next refresh is four frames after the first.
-        Assert.Equal(new[] { false, false, false, true, true, true, true, true }, seen);
+        // 0.075 s at 1/60 s a frame: the next refresh is five frames after the first.
+        Assert.Equal(new[] { false, false, false, false, true, true, true, true }, seen);
     }
 
     [Fact]
@@ -77,6 +77,7 @@ public sealed class AnimationManagerTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
     public void AHitShowsTheHurtParameterForOneOrTwoRefreshes(int framesBeforeTheHit)
     {
         var (game, _, machine) = Hero();
@@ -91,8 +92,10 @@ public sealed class AnimationManagerTests
         }
 
         Assert.False(PlayerStates.GetPlayerStateValue(PlayerStatesEnum.PlayerLoseHealthPoint));
+        // One refresh period or two (0.075 s a period, five frames each).
+        var period = GameStage.FramesFor(AnimatorManagerOfPlayer.RefreshSeconds);
         Assert.Contains(true, hurt);
-        Assert.InRange(hurt.Count(h => h), 4, 8);
+        Assert.InRange(hurt.Count(h => h), period, 2 * period);
         Assert.False(hurt[^1]);
     }
 
@@ -118,7 +121,7 @@ public sealed class AnimationManagerTests
 
         // One refresh sequence, not two: the next change shows only after a whole refresh period.
         PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerIsCrouchedDown, true);
-        game.Step(3);
+        game.Step(GameStage.FramesFor(AnimatorManagerOfPlayer.RefreshSeconds) - 1);
         Assert.False(machine.GetBool("crouch"));
         game.Step();
         Assert.True(machine.GetBool("crouch"));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Solvo.Game.Characters;
 using Solvo.Game.Tests.Support;
+using Solvo.Platform.Timing;
 using SolvoEnumerations;
 using static Solvo.Game.Tests.Support.Character;
 
@@ -89,16 +90,73 @@ public sealed class JumpTests
         Assert.Equal(expectedJumps, jumps);
     }
 
-    [Fact]
-    public void WhenTheRunStartsWithAControlTheFirstPressOnlyArmsJumping()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WhenTheRunStartsWithAControlTheFirstPressJumpsOnlyWithJumpWithTheFirstTime(bool jumpWithTheFirstTime)
     {
-        var (game, hero) = Standing(move: m => m.startConstantVelocityWithInput = true);
+        var (game, hero) = Standing(
+            j => j.jumpWithTheFirstTime = jumpWithTheFirstTime,
+            m => m.startConstantVelocityWithInput = true);
         Press(game);
         Assert.True(hero.Jump.startedToRun);
-        Assert.True(MathF.Abs(hero.Velocity.Y) < 0.5f);
+        if (jumpWithTheFirstTime)
+        {
+            Assert.Equal(JumpForce, hero.Velocity.Y, 3);
+            return;
+        }
 
+        Assert.True(MathF.Abs(hero.Velocity.Y) < 0.5f, "the first press only arms jumping");
         Press(game);
         Assert.Equal(JumpForce, hero.Velocity.Y, 3);
+    }
+
+    [Fact]
+    public void AGroundJumpIsNotTheSecondJump()
+    {
+        var (game, hero) = Standing(j => j.activateDoubleJump = true);
+        var frames = new List<bool>();
+        Press(game);
+        frames.Add(Flag(PlayerStatesEnum.IsTheSecondJump));
+        for (var i = 0; i < 15; i++)
+        {
+            game.Step();
+            frames.Add(Flag(PlayerStatesEnum.IsTheSecondJump));
+        }
+
+        Assert.DoesNotContain(true, frames);
+        Assert.False(hero.Jump.isInDoubleJump);
+        Assert.False(Flag(PlayerStatesEnum.PlayerIsGrounded));
+
+        Press(game);
+        Assert.True(Flag(PlayerStatesEnum.IsTheSecondJump));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void APressJumpsOnceWhateverTheNumberOfPhysicsStepsInItsFrame(int steps)
+    {
+        var (game, hero) = Standing();
+        game.StepToSteplessFrame();
+        if (steps > 0)
+        {
+            game.Step();
+        }
+
+        var frame = game.NextFrame;
+        game.Input.Press(frame, "space").Release(frame + 1, "space");
+        game.Step(dt: steps == 2 ? 2f * GameClock.DefaultPhysicsStep : GameStage.Frame);
+        Assert.Equal(steps, game.PhysicsStepsOfLastFrame);
+        Assert.Equal(JumpForce, hero.Velocity.Y, 3);
+
+        // The press is over: the next steps only let gravity slow the rise.
+        game.StepPhysics(2);
+        Assert.InRange(hero.Velocity.Y, JumpForce - 1f, JumpForce - 0.1f);
+        game.Step(30);
+        Assert.False(Flag(PlayerStatesEnum.PlayerIsGrounded));
+        Assert.True(hero.Root.Position.Y > 1.5f);
     }
 
     [Fact]

@@ -10,10 +10,19 @@ using Solvo.Platform.Widgets;
 
 namespace Solvo.Game.Tests.Support;
 
-/// <summary>A stage for game tests: scripted devices, the test control catalogue, a captured log.</summary>
+/// <summary>
+/// A stage for game tests: scripted devices, the test control catalogue, a captured log. Frames last
+/// 1/60 s as in the window, over the 0.02 s physics step: from a fresh stage every sixth frame (0, 6, 12...)
+/// runs no physics step and the others run one; a longer frame (<c>dt</c>) runs two or more.
+/// </summary>
 internal sealed class GameStage
 {
-    public const float Frame = 0.02f;
+    public const float Frame = 1f / 60f;
+
+    /// <summary>How many frames pass between two frames without a physics step, at <see cref="Frame"/>.</summary>
+    public const int FramesPerStepless = 6;
+
+    private readonly PhysicsStepCounter _physicsSteps;
 
     public GameStage(bool withPointerhub = true, FakeResources? resources = null, int seed = 1)
     {
@@ -36,6 +45,7 @@ internal sealed class GameStage
             Hub = inputObject.Add<Pointerhub>();
         }
 
+        _physicsSteps = inputObject.Add<PhysicsStepCounter>();
         Stage.Add(inputObject);
     }
 
@@ -52,11 +62,51 @@ internal sealed class GameStage
     /// <summary>The frame that the next <see cref="Step"/> runs (scripted events use it).</summary>
     public long NextFrame => Input.Frame + 1;
 
+    /// <summary>Physics steps run since the stage started.</summary>
+    public int PhysicsSteps => _physicsSteps.Steps;
+
+    /// <summary>Physics steps the last frame ran.</summary>
+    public int PhysicsStepsOfLastFrame { get; private set; }
+
+    /// <summary>Whether the next frame runs no physics step, when every frame so far lasted <see cref="Frame"/>.</summary>
+    public bool NextFrameIsStepless => NextFrame % FramesPerStepless == 0;
+
+    /// <summary>How many frames of <see cref="Frame"/> pass before a wait of <paramref name="seconds"/> is over.</summary>
+    public static int FramesFor(float seconds) => (int)MathF.Ceiling(seconds / Frame - 1e-3f);
+
     public void Step(int frames = 1, float dt = Frame)
     {
         for (var i = 0; i < frames; i++)
         {
+            var before = PhysicsSteps;
             Stage.RunFrame(dt);
+            PhysicsStepsOfLastFrame = PhysicsSteps - before;
+        }
+    }
+
+    /// <summary>Runs as many frames as <paramref name="seconds"/> of game time take.</summary>
+    public void StepFor(float seconds) => Step(FramesFor(seconds));
+
+    /// <summary>Runs frames until the next one runs no physics step; returns how many it ran.</summary>
+    public int StepToSteplessFrame()
+    {
+        var frames = 0;
+        while (!NextFrameIsStepless)
+        {
+            Step();
+            frames++;
+        }
+
+        return frames;
+    }
+
+    /// <summary>Runs frames until <paramref name="steps"/> more physics steps have run (frames without one pass too).</summary>
+    public void StepPhysics(int steps = 1)
+    {
+        var until = PhysicsSteps + steps;
+        while (PhysicsSteps < until)
+        {
+            Step();
         }
     }
 
@@ -65,5 +115,12 @@ internal sealed class GameStage
         var ground = new Scenelet("Ground") { Layer = layer, LocalPosition = new Vector3(center, 0) };
         ground.Add(new RectCollider { size = size });
         return Stage.Add(ground);
+    }
+
+    private sealed class PhysicsStepCounter : Component
+    {
+        public int Steps { get; private set; }
+
+        protected override void OnPhysicsStep() => Steps++;
     }
 }
