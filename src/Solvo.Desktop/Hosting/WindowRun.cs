@@ -27,6 +27,13 @@ public static class WindowRun
             }
         }
 
+        var trace = options.TraceFile == null ? null : RunTrace.TryOpen(options.TraceFile);
+        if (options.TraceFile != null && trace == null)
+        {
+            return 1;
+        }
+
+        using var recorder = new FrameRecorder(trace);
         var sceneName = options.Scene ?? GameSetup.FirstScene;
         Stage? stage = null;
         var host = new GameWindowHost(
@@ -38,6 +45,7 @@ public static class WindowRun
                 FullScreen = options.FullScreen,
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotFile,
+                Recorder = options.Frames == null ? null : recorder,
                 Input = script is { Mouse: null } ? script.Devices : null,
                 Mouse = script?.Mouse,
                 Log = setup.Log,
@@ -65,7 +73,7 @@ public static class WindowRun
 
         if (options.ReportFile != null && stage != null)
         {
-            if (!RunReport.Collect(stage, result.FramesRun, setup.Captured, new RunReport.FrameTimes()).TryWrite(options.ReportFile))
+            if (!RunReport.Collect(stage, result.FramesRun, setup.Captured, recorder.Times).TryWrite(options.ReportFile))
             {
                 return 1;
             }
