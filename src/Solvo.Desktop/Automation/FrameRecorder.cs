@@ -20,7 +20,16 @@ public sealed class FrameRecorder : IDisposable
         _trace = trace;
     }
 
-    public int FramesRun => _frames;
+    /// <summary>A recorder that traces into <paramref name="traceFile"/>, if one is named; null when that file cannot be made (the console says why).</summary>
+    public static FrameRecorder? TryOpen(string? traceFile)
+    {
+        if (traceFile == null)
+        {
+            return new FrameRecorder();
+        }
+
+        return RunTrace.TryOpen(traceFile) is { } trace ? new FrameRecorder(trace) : null;
+    }
 
     /// <summary>The mean and the longest simulation time of the frames run so far.</summary>
     public RunReport.FrameTimes Times => new() { Mean = _frames == 0 ? 0d : _totalMs / _frames, Max = _maxMs };

@@ -23,13 +23,12 @@ public static class HeadlessRun
             return 1;
         }
 
-        var trace = options.TraceFile == null ? null : RunTrace.TryOpen(options.TraceFile);
-        if (options.TraceFile != null && trace == null)
+        using var recorder = FrameRecorder.TryOpen(options.TraceFile);
+        if (recorder == null)
         {
             return 1;
         }
 
-        using var recorder = new FrameRecorder(trace);
         var frames = options.Frames ?? 1;
         for (var i = 0; i < frames; i++)
         {

@@ -27,13 +27,12 @@ public static class WindowRun
             }
         }
 
-        var trace = options.TraceFile == null ? null : RunTrace.TryOpen(options.TraceFile);
-        if (options.TraceFile != null && trace == null)
+        using var recorder = FrameRecorder.TryOpen(options.TraceFile);
+        if (recorder == null)
         {
             return 1;
         }
 
-        using var recorder = new FrameRecorder(trace);
         var sceneName = options.Scene ?? GameSetup.FirstScene;
         Stage? stage = null;
         var host = new GameWindowHost(

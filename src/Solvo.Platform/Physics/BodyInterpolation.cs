@@ -33,23 +33,13 @@ public sealed class BodyInterpolation
     internal void BeginStep()
     {
         _step++;
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var body = _bodies[i];
-            if (!Moves(body))
-            {
-                continue;
-            }
-
-            var scenelet = body.Scenelet;
-            var at = scenelet.Position;
-            scenelet.StepPoses.Before = new Vector2(at.X, at.Y);
-            scenelet.StepPoses.RotationBefore = scenelet.Rotation;
-        }
+        Record(after: false);
     }
 
     /// <summary>After the world step wrote the bodies back: where each object ends it.</summary>
-    internal void EndStep()
+    internal void EndStep() => Record(after: true);
+
+    private void Record(bool after)
     {
         for (var i = 0; i < _bodies.Count; i++)
         {
@@ -61,9 +51,19 @@ public sealed class BodyInterpolation
 
             var scenelet = body.Scenelet;
             var at = scenelet.Position;
-            scenelet.StepPoses.After = new Vector2(at.X, at.Y);
-            scenelet.StepPoses.RotationAfter = scenelet.Rotation;
-            scenelet.StepPoses.Step = _step;
+            var rotation = scenelet.Rotation;
+            ref var poses = ref scenelet.StepPoses;
+            if (after)
+            {
+                poses.After = new Vector2(at.X, at.Y);
+                poses.RotationAfter = rotation;
+                poses.Step = _step;
+            }
+            else
+            {
+                poses.Before = new Vector2(at.X, at.Y);
+                poses.RotationBefore = rotation;
+            }
         }
     }
 

@@ -79,4 +79,14 @@ public sealed class TraceRunTests : IDisposable
         // Its first move takes the character up from wherever it stood against the marker.
         AssertSteady(camera, Math.Max(SteadyFrom, cameraStarts + 1), "the camera's drawn x");
     }
+
+    [Fact]
+    public void ATraceThatCannotBeWrittenFailsTheRun()
+    {
+        var trace = Path.Combine(_dir, "no such folder", "t.jsonl");
+        var options = Options.Parse(new[] { "--headless", "--scene", "Sandbox", "--frames", "3", "--trace", trace, "--data-dir", Path.Combine(_dir, "data") });
+        using var setup = new GameSetup(options);
+
+        Assert.Equal(1, HeadlessRun.Run(options, setup));
+    }
 }
