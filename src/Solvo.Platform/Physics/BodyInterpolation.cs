@@ -39,31 +39,40 @@ public sealed class BodyInterpolation
     /// <summary>After the world step wrote the bodies back: where each object ends it.</summary>
     internal void EndStep() => Record(after: true);
 
+    // Only awake bodies move, as only they are written back: a resting crowd costs a flag test each.
     private void Record(bool after)
     {
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            if (!Moves(body))
+            if (body.Native is not { Awake: true } native || native.BodyType == AetherBodyType.Static)
             {
                 continue;
             }
 
             var scenelet = body.Scenelet;
             var at = scenelet.Position;
+            var pose = new Vector2(at.X, at.Y);
             var rotation = scenelet.Rotation;
             ref var poses = ref scenelet.StepPoses;
-            if (after)
+            if (!after)
             {
-                poses.After = new Vector2(at.X, at.Y);
-                poses.RotationAfter = rotation;
-                poses.Step = _step;
+                poses.Before = pose;
+                poses.RotationBefore = rotation;
+                poses.Began = _step;
+                continue;
             }
-            else
+
+            if (poses.Began != _step)
             {
-                poses.Before = new Vector2(at.X, at.Y);
+                // Woken during the step: it stood still before it, so there is nothing to blend.
+                poses.Before = pose;
                 poses.RotationBefore = rotation;
             }
+
+            poses.After = pose;
+            poses.RotationAfter = rotation;
+            poses.Step = _step;
         }
     }
 
@@ -123,8 +132,6 @@ public sealed class BodyInterpolation
         driver = scenelet;
         return false;
     }
-
-    private static bool Moves(PhysicsBody body) => body.Native is { } native && native.BodyType != AetherBodyType.Static;
 
     private static Vector2 Rotate(Vector2 v, float radians)
     {

@@ -34,6 +34,7 @@ public sealed class BodyInterpolationTests
     [InlineData(0.02f, 1f)]
     [InlineData(0.02f, 0.5f)]
     [InlineData(0.02f, 0.37f)]
+    [InlineData(0.02f, 2f)]
     [InlineData(0.05f, 1f)]
     [InlineData(0.01f, 1f)]
     public void AGlidingBodyIsDrawnAdvancingEvenlyThoughItsStepsAreUneven(float step, float timeScale)
