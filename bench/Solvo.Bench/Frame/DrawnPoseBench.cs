@@ -41,26 +41,18 @@ public class DrawnPoseBench
     }
 
     [Benchmark(Baseline = true)]
-    public float FrameReadAtPhysicsPoses()
-    {
-        _stage.RunFrame(FrameTiming.FrameSeconds);
-        var sum = 0f;
-        foreach (var o in _objects)
-        {
-            sum += o.Position.X + o.Rotation;
-        }
-
-        return sum;
-    }
+    public float FrameReadAtPhysicsPoses() => RunFrameAndRead(drawn: false);
 
     [Benchmark]
-    public float FrameReadAtDrawnPoses()
+    public float FrameReadAtDrawnPoses() => RunFrameAndRead(drawn: true);
+
+    private float RunFrameAndRead(bool drawn)
     {
         _stage.RunFrame(FrameTiming.FrameSeconds);
         var sum = 0f;
         foreach (var o in _objects)
         {
-            sum += o.DrawnPosition.X + o.DrawnRotation;
+            sum += drawn ? o.DrawnPosition.X + o.DrawnRotation : o.Position.X + o.Rotation;
         }
 
         return sum;
