@@ -26,7 +26,7 @@ public sealed class BodyInterpolation
         _bodies = bodies;
     }
 
-    /// <summary>How far drawing stands past the last physics state toward the next one, in steps: 0 to 1.</summary>
+    /// <summary>The part of a step left in the accumulator, 0 to 1: how far from the state before the last step toward the last one drawing stands.</summary>
     public float Fraction { get; internal set; }
 
     /// <summary>Before a world step: where every moving body's object starts it, teleports included.</summary>
