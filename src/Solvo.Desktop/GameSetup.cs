@@ -25,12 +25,14 @@ public sealed class GameSetup : IDisposable
 
     private readonly ContentLoader _content;
     private readonly FileLogSink? _fileLog;
+    private readonly float _timeScale;
     private SqliteSettingsStore? _settings;
     private DeviceIdentity? _device;
     private ReadAheadSceneSource? _startScene;
 
     public GameSetup(Options options)
     {
+        _timeScale = options.TimeScale;
         Log = new DevLog();
         Log.AddSink(new ConsoleLogSink());
         Log.AddSink(Captured);
@@ -92,7 +94,9 @@ public sealed class GameSetup : IDisposable
         _settings ??= SqliteSettingsStore.OpenInFolder(DataFolder, Log);
         _device ??= DeviceIdentity.LoadOrCreate(DataFolder, Log);
         var services = _content.Services(input: input, settings: _settings, platform: platform, deviceIdentity: _device, sound: sound, sprites: Sprites, scenes: _startScene);
-        return new Stage(services);
+        var stage = new Stage(services);
+        stage.Clock.TimeScale = _timeScale;
+        return stage;
     }
 
     public void Dispose()

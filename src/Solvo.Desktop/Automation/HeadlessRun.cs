@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Solvo.Desktop.Cli;
 using Solvo.Platform.Input;
 using Solvo.Platform.Scenes;
@@ -8,8 +7,6 @@ namespace Solvo.Desktop.Automation;
 /// <summary>Runs a scene for a number of frames without a window, fed by a recorded input script, and reports.</summary>
 public static class HeadlessRun
 {
-    public const float FrameSeconds = 1f / 60f;
-
     /// <summary>Returns the process exit code: 0 when the run went through, 1 when the scene or a file could not be used.</summary>
     public static int Run(Options options, GameSetup setup)
     {
@@ -26,26 +23,21 @@ public static class HeadlessRun
             return 1;
         }
 
-        var frames = options.Frames ?? 1;
-        var total = 0d;
-        var max = 0d;
-        var clock = new Stopwatch();
-        for (var i = 0; i < frames; i++)
+        using var recorder = FrameRecorder.TryOpen(options.TraceFile);
+        if (recorder == null)
         {
-            clock.Restart();
-            stage.RunFrame(FrameSeconds);
-            var ms = clock.Elapsed.TotalMilliseconds;
-            total += ms;
-            max = Math.Max(max, ms);
+            return 1;
         }
 
-        if (options.ReportFile != null)
+        var frames = options.Frames ?? 1;
+        for (var i = 0; i < frames; i++)
         {
-            var times = new RunReport.FrameTimes { Mean = total / frames, Max = max };
-            if (!RunReport.Collect(stage, frames, setup.Captured, times).TryWrite(options.ReportFile))
-            {
-                return 1;
-            }
+            recorder.RunFrame(stage);
+        }
+
+        if (options.ReportFile != null && !RunReport.Collect(stage, frames, setup.Captured, recorder.Times).TryWrite(options.ReportFile))
+        {
+            return 1;
         }
 
         return 0;

@@ -22,6 +22,9 @@ public sealed class Options
           --input FILE        feed the recorded input script FILE (with --frames)
           --report FILE       write a JSON report of the run to FILE (with --frames)
           --screenshot FILE   write a PNG of the last frame to FILE (with --frames, not --headless)
+          --trace FILE        write one JSON line a frame to FILE: the character's physics and drawn
+                              positions and the camera's drawn position (with --frames)
+          --time-scale X      run the game clock at X times real time, 0 or more (default 1)
           --help              show this text
         """;
 
@@ -42,6 +45,11 @@ public sealed class Options
     public string? ReportFile { get; private set; }
 
     public string? ScreenshotFile { get; private set; }
+
+    public string? TraceFile { get; private set; }
+
+    /// <summary>The game clock's time scale for the run.</summary>
+    public float TimeScale { get; private set; } = 1f;
 
     public int WindowWidth { get; private set; } = 1280;
 
@@ -96,6 +104,12 @@ public sealed class Options
                 case "--screenshot":
                     options.ScreenshotFile = Value();
                     break;
+                case "--trace":
+                    options.TraceFile = Value();
+                    break;
+                case "--time-scale":
+                    options.TimeScale = ParseTimeScale(Value());
+                    break;
                 case "--frames":
                     var frames = Value();
                     if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
@@ -134,11 +148,26 @@ public sealed class Options
             throw new ArgumentException("--input, --report and --screenshot go with --frames N.");
         }
 
+        if (options.Frames == null && options.TraceFile != null)
+        {
+            throw new ArgumentException("--trace goes with --frames N.");
+        }
+
         if (options.Headless && options.ScreenshotFile != null)
         {
             throw new ArgumentException("--screenshot needs the window: leave out --headless.");
         }
 
         return options;
+    }
+
+    private static float ParseTimeScale(string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) || !float.IsFinite(scale) || scale < 0f)
+        {
+            throw new ArgumentException($"--time-scale needs a number of 0 or more, not '{text}'.");
+        }
+
+        return scale;
     }
 }

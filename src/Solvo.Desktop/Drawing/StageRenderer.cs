@@ -19,7 +19,8 @@ namespace Solvo.Desktop.Drawing;
 /// front, then the screen-space views over them, widget screens among them (see <see cref="WidgetPainter"/>).
 /// Sprites, tiles, lines, texts and widgets share one sprite batch; a mesh or a radial fill closes it for
 /// its own draw and opens it again. Sprites that are not turned are placed on whole
-/// pixels, so pixel art does not shimmer as the camera moves.
+/// pixels, so pixel art does not shimmer as the camera moves. Everything is drawn at its drawn pose
+/// (<see cref="Scenelet.DrawnPosition"/>), between physics steps for what a body moves.
 /// </summary>
 public sealed class StageRenderer : IDisposable
 {
@@ -79,7 +80,7 @@ public sealed class StageRenderer : IDisposable
         {
             _worldPass = true;
             _unit = Height / (2f * MathF.Max(camera.orthographicSize, 1e-4f));
-            var eye = camera.Scenelet.Position;
+            var eye = camera.Scenelet.DrawnPosition;
             _eyeX = MathF.Round(eye.X * _unit) / _unit;
             _eyeY = MathF.Round(eye.Y * _unit) / _unit;
             Begin();
@@ -162,7 +163,7 @@ public sealed class StageRenderer : IDisposable
             return;
         }
 
-        var position = obj.Position;
+        var position = obj.DrawnPosition;
         var at = ToScreen(position.X, position.Y);
         var reach = sprite.Width * sx + sprite.Height * sy;
         if (at.X < -reach || at.Y < -reach || at.X > Width + reach || at.Y > Height + reach)
@@ -189,7 +190,7 @@ public sealed class StageRenderer : IDisposable
             oy = h - oy;
         }
 
-        var rotation = -obj.Rotation;
+        var rotation = -obj.DrawnRotation;
         if (rotation == 0f)
         {
             at = new Vector2(MathF.Round(at.X - ox * sx) + ox * sx, MathF.Round(at.Y - oy * sy) + oy * sy);
@@ -238,7 +239,7 @@ public sealed class StageRenderer : IDisposable
         }
 
         var obj = view.Scenelet;
-        var origin = obj.Position;
+        var origin = obj.DrawnPosition;
         var scale = obj.WorldScale;
         var cellW = MathF.Abs(scale.X) * (_worldPass ? 1f : sheet.TileWidth);
         var cellH = MathF.Abs(scale.Y) * (_worldPass ? 1f : sheet.TileHeight);
@@ -340,7 +341,7 @@ public sealed class StageRenderer : IDisposable
         }
 
         var measured = font.MeasureString(text);
-        var position = obj.Position;
+        var position = obj.DrawnPosition;
         var anchor = ToScreen(position.X, position.Y);
         var x = view.alignment switch
         {
@@ -455,11 +456,11 @@ public sealed class StageRenderer : IDisposable
 
     private static Vector3 LocalToWorld(Scenelet obj, Vector3 local)
     {
-        var position = obj.Position;
+        var position = obj.DrawnPosition;
         var scale = obj.WorldScale;
         var x = local.X * scale.X;
         var y = local.Y * scale.Y;
-        var rotation = obj.Rotation;
+        var rotation = obj.DrawnRotation;
         if (rotation != 0f)
         {
             var (sin, cos) = MathF.SinCos(rotation);

@@ -7,6 +7,7 @@ using Solvo.Desktop.Devices;
 using Solvo.Desktop.Drawing;
 using Solvo.Platform.Stages;
 using Solvo.Platform;
+using Solvo.Platform.Timing;
 
 namespace Solvo.Desktop.Hosting;
 
@@ -16,8 +17,6 @@ namespace Solvo.Desktop.Hosting;
 /// </summary>
 internal sealed class HostGame : Microsoft.Xna.Framework.Game
 {
-    public const float FrameSeconds = 1f / 60f;
-
     private readonly WindowHostOptions _options;
     private readonly Func<WindowDevices, Stage> _makeStage;
     private readonly Stopwatch _clock;
@@ -49,7 +48,7 @@ internal sealed class HostGame : Microsoft.Xna.Framework.Game
 
         // Automation runs its frames back to back; play keeps a steady 60 Hz in step with the display.
         IsFixedTimeStep = !automated;
-        TargetElapsedTime = TimeSpan.FromSeconds(FrameSeconds);
+        TargetElapsedTime = TimeSpan.FromSeconds(FrameTiming.FrameSeconds);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
@@ -100,7 +99,15 @@ internal sealed class HostGame : Microsoft.Xna.Framework.Game
         }
 
         HandleWindowKeys();
-        _stage!.RunFrame(FrameSeconds);
+        if (_options.Recorder is { } recorder)
+        {
+            recorder.RunFrame(_stage!);
+        }
+        else
+        {
+            _stage!.RunFrame(FrameTiming.FrameSeconds);
+        }
+
         _framesUpdated++;
         base.Update(gameTime);
     }

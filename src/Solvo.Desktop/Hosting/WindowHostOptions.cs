@@ -35,6 +35,9 @@ public sealed class WindowHostOptions
     /// <summary>With <see cref="Frames"/>: keep the last frame's pixels in the result.</summary>
     public bool KeepLastFrame { get; init; }
 
+    /// <summary>With <see cref="Frames"/>: runs each frame, timing and tracing it for the run's report.</summary>
+    public FrameRecorder? Recorder { get; init; }
+
     /// <summary>Feeds the stage instead of the keyboard, mouse and gamepads (a recorded input script).</summary>
     public IInputDevices? Input { get; init; }
 

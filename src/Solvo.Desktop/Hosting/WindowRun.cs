@@ -34,6 +34,12 @@ public static class WindowRun
             return 1;
         }
 
+        using var recorder = FrameRecorder.TryOpen(options.TraceFile);
+        if (recorder == null)
+        {
+            return 1;
+        }
+
         Stage? stage = null;
         var host = new GameWindowHost(
             new WindowHostOptions
@@ -44,6 +50,7 @@ public static class WindowRun
                 FullScreen = options.FullScreen,
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotFile,
+                Recorder = options.Frames == null ? null : recorder,
                 Input = script is { Mouse: null } ? script.Devices : null,
                 Mouse = script?.Mouse,
                 Log = setup.Log,
@@ -68,7 +75,7 @@ public static class WindowRun
 
         if (options.ReportFile != null && stage != null)
         {
-            if (!RunReport.Collect(stage, result.FramesRun, setup.Captured, new RunReport.FrameTimes()).TryWrite(options.ReportFile))
+            if (!RunReport.Collect(stage, result.FramesRun, setup.Captured, recorder.Times).TryWrite(options.ReportFile))
             {
                 return 1;
             }

@@ -7,8 +7,8 @@ namespace Solvo.Game.Objects;
 
 /// <summary>
 /// What the sideways and the vertical camera share: they find the character on their first frame, keep
-/// the offsets of their markers from the camera, and measure the character's speed from its positions
-/// after each frame; each then moves the camera along its own axis by its own rule.
+/// the offsets of their markers from the camera, and measure the character's speed from its drawn
+/// positions after each frame; each then moves the camera along its own axis by its own rule.
 /// </summary>
 public abstract class CameraMovement : Component
 {
@@ -30,7 +30,7 @@ public abstract class CameraMovement : Component
         if (player != null)
         {
             // From where the character starts, so the first frame sees no leap from the origin.
-            prevPos = player.Position;
+            prevPos = player.DrawnPosition;
         }
     }
 
@@ -41,7 +41,9 @@ public abstract class CameraMovement : Component
             return;
         }
 
-        var position = character.Position;
+        // What is drawn, not the physics pose: a camera that followed the steps would shiver against the
+        // character drawn between them.
+        var position = character.DrawnPosition;
         var delta = Clock.FrameDelta;
         playerVelocity = delta > 0f ? (position - prevPos) / delta : Vector3.Zero;
         prevPos = position;

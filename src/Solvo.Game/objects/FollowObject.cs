@@ -44,8 +44,9 @@ public sealed class FollowObject : Component
             return;
         }
 
+        // Follows the target as it is drawn, so the two move together on screen.
         var position = Scenelet.Position;
-        var at = target.Position;
+        var at = target.DrawnPosition;
         var goal = new Vector3(followInX ? at.X + xSeparation : position.X, followInY ? at.Y + ySeparation : position.Y, position.Z);
         if (moveInstantly && !isChild)
         {

@@ -8,8 +8,8 @@ namespace Solvo.Game.Objects;
 
 /// <summary>
 /// The scrolling rule that textures and texture pictures share: at a constant speed (one picture width a
-/// second at speed 10), or by the position of the object followed (that position × speed / 10 picture
-/// widths). An axis that does not scroll keeps its value.
+/// second at speed 10), or by the drawn position of the object followed (that position × speed / 10
+/// picture widths). An axis that does not scroll keeps its value.
 /// </summary>
 internal static class ScrollRule
 {
@@ -42,7 +42,7 @@ internal static class ScrollRule
         }
         else if (followed is { IsDestroyed: false })
         {
-            var at = followed.Position;
+            var at = followed.DrawnPosition;
             if (scrollInX)
             {
                 next.X = at.X * velocityX / 10f;

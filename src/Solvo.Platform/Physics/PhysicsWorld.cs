@@ -71,6 +71,9 @@ public sealed class PhysicsWorld
 
     public int BodyCount => _bodies.Count;
 
+    /// <summary>The bodies the world steps, for the drawing between steps.</summary>
+    internal IReadOnlyList<PhysicsBody> Bodies => _bodies;
+
     /// <summary>The first collider on one of <paramref name="layerMask"/>'s layers that overlaps the circle, or null.</summary>
     public Collider? OverlapCircle(Vector2 center, float radius, uint layerMask)
     {

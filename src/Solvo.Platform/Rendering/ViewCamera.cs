@@ -6,7 +6,8 @@ namespace Solvo.Platform.Rendering;
 /// <summary>
 /// An orthographic camera at its object's position. <see cref="orthographicSize"/> is half the height of
 /// the view in world units; the width follows the screen's shape. The first live camera is the one the
-/// world is drawn through. Screen points are pixels of the virtual screen, origin bottom left, y up.
+/// world is drawn through. Screen points are pixels of the virtual screen, origin bottom left, y up; they
+/// map through the camera's drawn position, so they match the picture on the screen.
 /// </summary>
 public sealed class ViewCamera : Component
 {
@@ -30,7 +31,7 @@ public sealed class ViewCamera : Component
 
     public Vector2 WorldToScreen(Vector3 world)
     {
-        var eye = Scenelet.Position;
+        var eye = Scenelet.DrawnPosition;
         var k = PixelsPerUnit;
         return new Vector2((world.X - eye.X) * k + ScreenWidth / 2f, (world.Y - eye.Y) * k + ScreenHeight / 2f);
     }
@@ -38,7 +39,7 @@ public sealed class ViewCamera : Component
     /// <summary>The world point under a screen point, at z 0.</summary>
     public Vector3 ScreenToWorld(Vector2 screen)
     {
-        var eye = Scenelet.Position;
+        var eye = Scenelet.DrawnPosition;
         var k = PixelsPerUnit;
         return new Vector3((screen.X - ScreenWidth / 2f) / k + eye.X, (screen.Y - ScreenHeight / 2f) / k + eye.Y, 0f);
     }

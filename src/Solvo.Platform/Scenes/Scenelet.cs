@@ -1,4 +1,5 @@
 using System.Numerics;
+using Solvo.Platform.Physics;
 using Solvo.Platform.Stages;
 
 namespace Solvo.Platform.Scenes;
@@ -144,6 +145,18 @@ public sealed class Scenelet
                 value.Z - parentPosition.Z);
         }
     }
+
+    /// <summary>
+    /// Where the object is drawn: for an object a body moves (or a part of one), between its last two physics
+    /// states, so it moves smoothly though physics steps do not fall on frames. Game code reads <see cref="Position"/>.
+    /// </summary>
+    public Vector3 DrawnPosition => Stage?.Interpolation.DrawnPosition(this) ?? Position;
+
+    /// <summary>The world rotation the object is drawn at, blended as <see cref="DrawnPosition"/> is.</summary>
+    public float DrawnRotation => Stage?.Interpolation.DrawnRotation(this) ?? Rotation;
+
+    /// <summary>The object's poses around the last physics step, for <see cref="DrawnPosition"/>.</summary>
+    internal StepPoses StepPoses;
 
     /// <summary>World rotation in radians.</summary>
     public float Rotation

@@ -17,18 +17,10 @@ namespace Solvo.Platform.Stages;
 /// </summary>
 public sealed partial class Stage
 {
-    /// <summary>
-    /// At most this many physics steps run in one frame. After a long stall (a breakpoint, a slow disk)
-    /// the rest of the backlog is dropped rather than caught up, which would make the next frame slower
-    /// still and never recover. Lowering it makes physics run slow under load; raising it risks that spiral.
-    /// </summary>
-    public const int MaxPhysicsStepsPerFrame = 8;
-
     private readonly List<Scenelet> _roots = new();
     private readonly List<Scenelet> _pendingDestroy = new();
     private readonly List<Component> _pendingComponentDestroy = new();
     private readonly List<(double At, Scenelet Target)> _delayedDestroy = new();
-    private float _physicsAccumulator;
     private string? _pendingSceneLoad;
     private SceneLoad? _asyncLoad;
     private bool _inFrame;
@@ -48,6 +40,7 @@ public sealed partial class Stage
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
         Physics = new PhysicsWorld(this, services.Layers);
+        Interpolation = new BodyInterpolation(Physics.Bodies);
         Sound = services.Sound;
         Views = new ViewRegistry(services.SortingLayers, Log);
         Sprites = services.Sprites ?? new SpriteLibrary(null, Log);
@@ -61,6 +54,12 @@ public sealed partial class Stage
     public GameClock Clock { get; }
 
     public PhysicsWorld Physics { get; }
+
+    /// <summary>The fixed-step policy: the accumulator of physics time, the catch-up clamp, the part of a step left.</summary>
+    public FrameTiming Timing { get; } = new();
+
+    /// <summary>Where body-driven objects are drawn between their last two physics states.</summary>
+    public BodyInterpolation Interpolation { get; }
 
     public DevLog Log { get; }
 
@@ -157,25 +156,21 @@ public sealed partial class Stage
 
     private void RunPhysics()
     {
-        _physicsAccumulator += Clock.FrameDelta;
-        var steps = 0;
-        while (_physicsAccumulator >= Clock.PhysicsStep && steps < MaxPhysicsStepsPerFrame)
+        Timing.BeginFrame(Clock.FrameDelta);
+        while (Timing.TakeStep(Clock.PhysicsStep))
         {
-            _physicsAccumulator -= Clock.PhysicsStep;
-            steps++;
             Clock.InPhysicsStep = true;
             Physics.PushMovedTransforms();
             RunHook(Lifecycle.PhysicsStep, static c => c.CallPhysicsStep(), "OnPhysicsStep");
+            Interpolation.BeginStep();
             Physics.StepWorld(Clock.PhysicsStep);
             Physics.PullBodyTransforms();
+            Interpolation.EndStep();
             Physics.DeliverContacts();
             Clock.InPhysicsStep = false;
         }
 
-        if (steps == MaxPhysicsStepsPerFrame)
-        {
-            _physicsAccumulator = 0f;
-        }
+        Interpolation.Fraction = Timing.StepFraction(Clock.PhysicsStep);
     }
 
     private void RunHook(HookList list, Action<Component> hook, string hookName)

@@ -163,6 +163,9 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData(new[] { "--headless", "--frames", "3", "--screenshot", "a.png" }, "--screenshot needs the window: leave out --headless.")]
     [InlineData(new[] { "--scene" }, "The option --scene needs a value.")]
     [InlineData(new[] { "--bogus" }, "Unknown option '--bogus'. Try --help.")]
+    [InlineData(new[] { "--time-scale", "-1" }, "--time-scale needs a number of 0 or more, not '-1'.")]
+    [InlineData(new[] { "--time-scale", "fast" }, "--time-scale needs a number of 0 or more, not 'fast'.")]
+    [InlineData(new[] { "--trace", "t.jsonl" }, "--trace goes with --frames N.")]
     public void BadOptionsAreRefusedWithAMessage(string[] args, string message)
     {
         var error = Assert.Throws<ArgumentException>(() => Options.Parse(args));

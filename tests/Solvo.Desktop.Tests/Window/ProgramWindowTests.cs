@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Solvo.Desktop.Tests.Window;
 
 /// <summary>The program itself, in its own process (one window per process), in automation mode.</summary>
@@ -57,5 +59,31 @@ public sealed class ProgramWindowTests : IDisposable
         Assert.Equal(1, code);
         Assert.Equal(["[error] Scenes/Broken.json: Player: PlayerJump.jumpForce: expected a number, got \"high\""], output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         Assert.False(File.Exists(shot));
+    }
+
+    [DisplayFact]
+    public void AWindowRunTimesItsFramesAndTracesThemAtTheTimeScaleAskedFor()
+    {
+        var input = Path.Combine(_folder, "right.txt");
+        File.WriteAllText(input, "10 press right\n");
+        var report = Path.Combine(_folder, "report.json");
+        var trace = Path.Combine(_folder, "t.jsonl");
+        var (code, output) = RunProgram(
+            "--scene", "World1-Level1", "--frames", "90", "--input", input, "--report", report, "--trace", trace, "--time-scale", "0.5", "--data-dir", _folder);
+
+        Assert.True(code == 0, output);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var frameMs = json.RootElement.GetProperty("frameMs");
+        Assert.True(frameMs.GetProperty("mean").GetDouble() > 0d, frameMs.GetRawText());
+        Assert.True(frameMs.GetProperty("max").GetDouble() >= frameMs.GetProperty("mean").GetDouble(), frameMs.GetRawText());
+
+        var lines = File.ReadAllLines(trace).Select(line => JsonDocument.Parse(line).RootElement.Clone()).ToList();
+        Assert.Equal(90, lines.Count);
+        float DrawnX(int frame) => lines[frame].GetProperty("drawn")[0].GetSingle();
+
+        // Right held for 80 frames at half speed: about 40 frames' worth of running.
+        var ran = DrawnX(89) - DrawnX(10);
+        Assert.InRange(ran, 1f, 80f / 60f * 6f / 2f + 0.5f);
+        Assert.Equal(2, lines[89].GetProperty("camera").GetArrayLength());
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Solvo.Game.Objects;
 using Solvo.Game.Tests.Support;
+using Solvo.Platform.Physics;
 using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
 
@@ -133,5 +134,30 @@ public sealed class FollowAndScrollTests
         game.Step(2);
 
         Assert.Equal(new Vector2(0f, 0.7f), view.textureOffset);
+    }
+
+    [Fact]
+    public void AFollowerAndAParallaxLayerKeepToAGlidingCharacterAsItIsDrawn()
+    {
+        var (game, view, _) = Scrolling(new ScrollTexture { positionToFollow = ScrollTexture.PositionToFollow.PlayerPosition, scrollInX = true, velocityToScrollInX = 1f });
+        var hero = new Scenelet("Hero") { LocalPosition = new Vector3(3f, 7f, 0f) };
+        hero.Add<Solvo.Game.Characters.Player>();
+        hero.Add(new PhysicsBody { gravityScale = 0f, fixedRotation = true, Velocity = new Vector2(4f, 0f) });
+        hero.Add(new RectCollider());
+        game.Stage.Add(hero);
+        var follower = new Scenelet("Follower");
+        follower.Add(new FollowObject { moveInstantly = true, targetToFollow = hero, followInX = true, xSeparation = -2f });
+        game.Stage.Add(follower);
+
+        // Frames of 1/60 s over steps of 0.02 s: the character's physics pose stalls in some of them.
+        for (var i = 0; i < 30; i++)
+        {
+            game.Step(dt: 1f / 60f);
+            var drawn = hero.DrawnPosition.X;
+            Assert.Equal(drawn - 2f, follower.DrawnPosition.X, 4);
+            Assert.Equal(drawn / 10f, view.textureOffset.X, 4);
+        }
+
+        Assert.NotEqual(hero.Position.X, hero.DrawnPosition.X);
     }
 }

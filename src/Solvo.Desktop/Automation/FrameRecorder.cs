@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using Solvo.Platform.Stages;
+using Solvo.Platform.Timing;
+
+namespace Solvo.Desktop.Automation;
+
+/// <summary>
+/// Runs the frames of an automated run, headless or in the window: each one frame of the fixed length,
+/// its simulation time measured (drawing is not counted), and its trace line written when a trace is kept.
+/// </summary>
+public sealed class FrameRecorder : IDisposable
+{
+    private readonly RunTrace? _trace;
+    private double _totalMs;
+    private double _maxMs;
+    private int _frames;
+
+    public FrameRecorder(RunTrace? trace = null)
+    {
+        _trace = trace;
+    }
+
+    /// <summary>A recorder that traces into <paramref name="traceFile"/>, if one is named; null when that file cannot be made (the console says why).</summary>
+    public static FrameRecorder? TryOpen(string? traceFile)
+    {
+        if (traceFile == null)
+        {
+            return new FrameRecorder();
+        }
+
+        return RunTrace.TryOpen(traceFile) is { } trace ? new FrameRecorder(trace) : null;
+    }
+
+    /// <summary>The mean and the longest simulation time of the frames run so far.</summary>
+    public RunReport.FrameTimes Times => new() { Mean = _frames == 0 ? 0d : _totalMs / _frames, Max = _maxMs };
+
+    public void RunFrame(Stage stage)
+    {
+        var start = Stopwatch.GetTimestamp();
+        stage.RunFrame(FrameTiming.FrameSeconds);
+        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        _totalMs += ms;
+        _maxMs = Math.Max(_maxMs, ms);
+        _frames++;
+        _trace?.Write(stage);
+    }
+
+    public void Dispose() => _trace?.Dispose();
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Solvo.Platform.Scenes;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+
+namespace Solvo.Platform.Physics;
+
+/// <summary>
+/// Draws body-driven objects between their last two physics states. Physics runs in fixed steps that do
+/// not line up with frames (0.02 s against 1/60 s leaves one frame in six without a step), so a body drawn
+/// at its physics pose stands still now and then. Each step records every moving body's object before and
+/// after the world step; after the physics phase the stage sets <see cref="Fraction"/>, the part of a step
+/// left in the accumulator, and the drawn pose is the blend of the two by it.
+/// </summary>
+/// <remarks>
+/// An object moved by code since the last step (a respawn, a teleport, a parent moved) no longer stands
+/// where the step left it: it is drawn where it is, at once, and the next step starts from there. A child
+/// without a body of its own is drawn with its nearest body-driven ancestor's shift, turned with it.
+/// </remarks>
+public sealed class BodyInterpolation
+{
+    private readonly IReadOnlyList<PhysicsBody> _bodies;
+    private long _step;
+
+    internal BodyInterpolation(IReadOnlyList<PhysicsBody> bodies)
+    {
+        _bodies = bodies;
+    }
+
+    /// <summary>The part of a step left in the accumulator, 0 to 1: how far from the state before the last step toward the last one drawing stands.</summary>
+    public float Fraction { get; internal set; }
+
+    /// <summary>Before a world step: where every moving body's object starts it, teleports included.</summary>
+    internal void BeginStep()
+    {
+        _step++;
+        Record(after: false);
+    }
+
+    /// <summary>After the world step wrote the bodies back: where each object ends it.</summary>
+    internal void EndStep() => Record(after: true);
+
+    // Only awake bodies move, as only they are written back: a resting crowd costs a flag test each.
+    private void Record(bool after)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.Native is not { Awake: true } native || native.BodyType == AetherBodyType.Static)
+            {
+                continue;
+            }
+
+            var scenelet = body.Scenelet;
+            var at = scenelet.Position;
+            var pose = new Vector2(at.X, at.Y);
+            var rotation = scenelet.Rotation;
+            ref var poses = ref scenelet.StepPoses;
+            if (!after)
+            {
+                poses.Before = pose;
+                poses.RotationBefore = rotation;
+                poses.Began = _step;
+                continue;
+            }
+
+            if (poses.Began != _step)
+            {
+                // Woken during the step: it stood still before it, so there is nothing to blend.
+                poses.Before = pose;
+                poses.RotationBefore = rotation;
+            }
+
+            poses.After = pose;
+            poses.RotationAfter = rotation;
+            poses.Step = _step;
+        }
+    }
+
+    /// <summary>The world position <paramref name="scenelet"/> is drawn at; z is never blended.</summary>
+    internal Vector3 DrawnPosition(Scenelet scenelet)
+    {
+        var position = scenelet.Position;
+        if (!TryFindDriver(scenelet, out var driver))
+        {
+            return position;
+        }
+
+        ref var poses = ref driver.StepPoses;
+        var back = 1f - Fraction;
+        var shift = (poses.Before - poses.After) * back;
+        if (driver == scenelet)
+        {
+            return new Vector3(position.X + shift.X, position.Y + shift.Y, position.Z);
+        }
+
+        // A part of the body: its offset from the body turns with the body's drawn turn.
+        var turn = (poses.RotationBefore - poses.RotationAfter) * back;
+        var offset = Rotate(new Vector2(position.X - poses.After.X, position.Y - poses.After.Y), turn);
+        return new Vector3(poses.After.X + shift.X + offset.X, poses.After.Y + shift.Y + offset.Y, position.Z);
+    }
+
+    /// <summary>The world rotation <paramref name="scenelet"/> is drawn at.</summary>
+    internal float DrawnRotation(Scenelet scenelet)
+    {
+        var rotation = scenelet.Rotation;
+        if (!TryFindDriver(scenelet, out var driver))
+        {
+            return rotation;
+        }
+
+        ref var poses = ref driver.StepPoses;
+        return rotation + (poses.RotationBefore - poses.RotationAfter) * (1f - Fraction);
+    }
+
+    // The object itself or its nearest ancestor that a body moved in the last step, if it still stands
+    // where that step left it; an object moved by code since is drawn where it is.
+    private bool TryFindDriver(Scenelet scenelet, out Scenelet driver)
+    {
+        for (var s = scenelet; s != null; s = s.Parent)
+        {
+            if (s.StepPoses.Step != _step || _step == 0)
+            {
+                continue;
+            }
+
+            driver = s;
+            var at = s.Position;
+            ref var poses = ref s.StepPoses;
+            return at.X == poses.After.X && at.Y == poses.After.Y && s.Rotation == poses.RotationAfter;
+        }
+
+        driver = scenelet;
+        return false;
+    }
+
+    private static Vector2 Rotate(Vector2 v, float radians)
+    {
+        if (radians == 0f)
+        {
+            return v;
+        }
+
+        var (sin, cos) = MathF.SinCos(radians);
+        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
+    }
+}

@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Solvo.Platform.Physics;
+
+/// <summary>
+/// Where a body-driven object stood before and after the last physics step, kept on the object itself so
+/// that drawing it in between costs no look-up. Valid only while <see cref="Step"/> is the stage's last step;
+/// <see cref="Began"/> is the step whose start <see cref="Before"/> holds.
+/// </summary>
+internal struct StepPoses
+{
+    public Vector2 Before;
+    public Vector2 After;
+    public float RotationBefore;
+    public float RotationAfter;
+    public long Began;
+    public long Step;
+}
