@@ -29,6 +29,7 @@ public static class WindowRun
 
         var sceneName = options.Scene ?? GameSetup.FirstScene;
         Stage? stage = null;
+        CurrentStageScope? current = null;
         var host = new GameWindowHost(
             new WindowHostOptions
             {
@@ -45,6 +46,7 @@ public static class WindowRun
             devices =>
             {
                 stage = setup.CreateStage(devices.Input, devices.Sound, devices.Platform);
+                current = stage.MakeCurrent();
                 return stage.LoadScene(sceneName) ? stage : throw new SceneNotLoadedException(sceneName);
             });
 
@@ -61,6 +63,10 @@ public static class WindowRun
         {
             Console.Error.WriteLine($"{options.ScreenshotFile}: {e.Message}");
             return 1;
+        }
+        finally
+        {
+            current?.Dispose();
         }
 
         if (options.ReportFile != null && stage != null)

@@ -104,15 +104,10 @@ public static class SavesCommand
         }
 
         // The secure store and the catalogues reach the settings through the current stage: make it the copy.
-        var previous = Stage.Current;
-        try
+        var stage = new Stage(new StageServices { Settings = copy, Resources = resources, Log = log });
+        using (stage.MakeCurrent())
         {
-            var stage = new Stage(new StageServices { Settings = copy, Resources = resources, Log = log });
             SaveReport.Write(output, SaveInspection.Inspect(copy, SaveCatalogues.Load(stage.Resources)), storedOnly);
-        }
-        finally
-        {
-            Stage.Current = previous;
         }
 
         return 0;

@@ -13,7 +13,8 @@ namespace Solvo.Platform.Stages;
 /// <summary>
 /// The running game: the live objects of the active scene (and those kept across loads), the clock,
 /// physics, devices and services, and the frame loop. <see cref="Current"/> is the stage that class-wide
-/// game code (catalogues, saved records) reaches; the newest stage becomes it when made.
+/// game code (catalogues, saved records) reaches; whoever runs a stage makes it current with
+/// <see cref="MakeCurrent"/> for as long as it runs.
 /// </summary>
 public sealed partial class Stage
 {
@@ -51,12 +52,28 @@ public sealed partial class Stage
         Sound = services.Sound;
         Views = new ViewRegistry(services.SortingLayers, Log);
         Sprites = services.Sprites ?? new SpriteLibrary(null, Log);
-        Current = this;
     }
 
-    public static Stage? Current { get; set; }
+    /// <summary>The stage that class-wide game code reaches, or null when no runner made one current.</summary>
+    public static Stage? Current { get; private set; }
 
     public static Stage RequireCurrent => Current ?? throw new InvalidOperationException("No stage is running.");
+
+    /// <summary>Makes this stage <see cref="Current"/> until the scope is disposed: <c>using var current = stage.MakeCurrent();</c></summary>
+    public CurrentStageScope MakeCurrent()
+    {
+        var scope = new CurrentStageScope(this, Current);
+        Current = this;
+        return scope;
+    }
+
+    internal static void Restore(Stage leaving, Stage? previous)
+    {
+        if (Current == leaving)
+        {
+            Current = previous;
+        }
+    }
 
     public GameClock Clock { get; }
 

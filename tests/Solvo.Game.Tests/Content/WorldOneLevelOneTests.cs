@@ -30,11 +30,14 @@ public sealed class WorldOneLevelOneTests
             RenderingContent.AddReaders(loader, sprites);
             Sound = RecordingSoundDevice.ForContentFolder(folder.Root);
             Stage = new Stage(loader.Services(input: input, sound: Sound, sprites: sprites)) { ThrowHookFailures = true };
+            _current = Stage.MakeCurrent();
             Assert.True(Stage.LoadScene(Scene));
             Hero = Stage.FindFirst<PlayerComponent>()!.Scenelet;
             Camera = Stage.FindFirst<ViewCamera>()!;
             Goal = Stage.Find("Level")!.FindChild("Objects/Goal")!;
         }
+
+        private readonly CurrentStageScope _current;
 
         public CapturedLog Log { get; } = new();
 

@@ -11,11 +11,15 @@ using PlayerComponent = Solvo.Game.Characters.Player;
 namespace Solvo.Game.Tests.Content;
 
 /// <summary>The first level of the demo played with touches: its on-screen stick and buttons, and a swipe up.</summary>
-public sealed class WorldOneLevelOneTouchTests
+public sealed class WorldOneLevelOneTouchTests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
-    private static (Stage Stage, Scenelet Hero, CapturedLog Log) Level(ScriptedInput input)
+    private CurrentStageScope? _current;
+
+    public void Dispose() => _current?.Dispose();
+
+    private (Stage Stage, Scenelet Hero, CapturedLog Log) Level(ScriptedInput input)
     {
         var folder = ContentFolder.Locate();
         var log = new DevLog();
@@ -25,6 +29,7 @@ public sealed class WorldOneLevelOneTouchTests
         var sprites = new SpriteLibrary(folder.Root, log);
         RenderingContent.AddReaders(loader, sprites);
         var stage = new Stage(loader.Services(input: input, sprites: sprites)) { ThrowHookFailures = true };
+        _current = stage.MakeCurrent();
         Assert.True(stage.LoadScene("World1-Level1"));
         return (stage, stage.FindFirst<PlayerComponent>()!.Scenelet, captured);
     }
