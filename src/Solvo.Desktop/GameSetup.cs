@@ -1,4 +1,6 @@
+using System.Reflection;
 using Solvo.Desktop.Cli;
+using Solvo.Game.Characters;
 using Solvo.Platform.Content;
 using Solvo.Platform.Input;
 using Solvo.Platform.Stages;
@@ -21,6 +23,9 @@ public sealed class GameSetup : IDisposable
     /// <summary>The scene the game opens on.</summary>
     public const string FirstScene = "World1-Level1";
 
+    /// <summary>The game's components, which its content files name.</summary>
+    public static readonly Assembly GameAssembly = typeof(PlayerJump).Assembly;
+
     private readonly ContentLoader _content;
     private readonly FileLogSink? _fileLog;
     private SqliteSettingsStore? _settings;
@@ -42,7 +47,7 @@ public sealed class GameSetup : IDisposable
             Log.Warning($"The log file in '{DataFolder}' cannot be written ({e.Message}); messages go to the console only.");
         }
 
-        _content = ContentLoader.Open(Log, options.ContentDir);
+        _content = ContentLoader.Open(Log, options.ContentDir, GameAssembly);
         Sprites = new SpriteLibrary(_content.Folder.Root, Log);
         RenderingContent.AddReaders(_content, Sprites);
     }

@@ -93,7 +93,7 @@ public static class SavesCommand
         IResourceStore resources;
         try
         {
-            var content = ContentLoader.Open(log, contentDir);
+            var content = ContentLoader.Open(log, contentDir, GameSetup.GameAssembly);
             resources = content.Resources;
             output.WriteLine($"Catalogues: {content.Folder.Root}");
         }

@@ -1,3 +1,4 @@
+using Solvo.Game.Characters;
 using System.Numerics;
 using Solvo.Platform.Content;
 using Solvo.Platform.Input;
@@ -25,7 +26,7 @@ public sealed class WorldOneLevelOneTouchTests : IDisposable
         var log = new DevLog();
         var captured = new CapturedLog();
         log.AddSink(captured);
-        var loader = new ContentLoader(folder, log, ComponentTypes.WithGame());
+        var loader = new ContentLoader(folder, log, new ComponentTypes(typeof(PlayerJump).Assembly));
         var sprites = new SpriteLibrary(folder.Root, log);
         RenderingContent.AddReaders(loader, sprites);
         var stage = new Stage(loader.Services(input: input, sprites: sprites)) { ThrowHookFailures = true };
