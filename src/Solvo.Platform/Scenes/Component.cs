@@ -182,6 +182,12 @@ public abstract class Component
         FirstFrameDone = false;
         FirstFramePending = false;
         LiveSequence = 0;
+        ForgetCopiedState();
+    }
+
+    /// <summary>A copy drops what only the original may hold (an engine body, a subscription).</summary>
+    internal virtual void ForgetCopiedState()
+    {
     }
 
     internal Component ShallowCopy() => (Component)MemberwiseClone();

@@ -49,7 +49,7 @@ public sealed partial class Stage
         Clock = new GameClock();
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
-        Physics = new PhysicsWorld(this, services.Layers);
+        Physics = new PhysicsWorld(services.Layers);
         Sound = services.Sound;
         Views = new ViewRegistry(services.SortingLayers, Log);
         Sprites = services.Sprites ?? new SpriteLibrary(null, Log);
