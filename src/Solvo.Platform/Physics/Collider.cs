@@ -130,16 +130,7 @@ public abstract class Collider : Component, IMoveListener, ITeleportedBody
 
     void IMoveListener.ObjectMoved(Scenelet moved) => Stage?.Physics.Stepper.NoteMoved(this);
 
-    void ITeleportedBody.TeleportToObject()
-    {
-        if (OwnStaticBody == null)
-        {
-            return;
-        }
-
-        var p = Scenelet.Position;
-        OwnStaticBody.SetTransform(new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y), Scenelet.Rotation);
-    }
+    void ITeleportedBody.TeleportToObject() => OwnStaticBody?.PlaceAt(Scenelet);
 
     // A copy of a live collider starts without the original's shape, body and layer subscription.
     internal override void ForgetCopiedState()

@@ -13,10 +13,12 @@ namespace Solvo.Platform.Physics;
 /// earlier step (not for a pair that began in this one), then every end.</item>
 /// <item>A contact ends when the two stop touching in a step, or when one side's shape leaves the world:
 /// its collider or body disabled or destroyed, or its object deactivated or destroyed, whether from a
-/// frame hook, from a contact hook or at the end of the frame. Such an end is recorded at once and
-/// delivered after the next world step, with that step's ends.</item>
-/// <item>Each side's hooks run only on live components of an object that is not destroyed: the side that
-/// left gets no end call, the other side does.</item>
+/// frame hook, from a contact hook or at the end of the frame. Such an end is recorded when the shape
+/// leaves and delivered after the next world step, with that step's ends; a shape removed at once from a
+/// physics-step hook ends in that same step. A destruction asked for (not at once) waits for the frame's
+/// end, so the step under way still delivers its stays.</item>
+/// <item>Each side's hooks run only on live components of an object that is not destroyed: a destroyed or
+/// deactivated side hears no end; a side whose collider or body alone was disabled still does.</item>
 /// <item>A hook that removes a shape while contacts are delivered does not change this delivery; the
 /// end that it causes comes after the next step.</item>
 /// </list>

@@ -166,14 +166,11 @@ public sealed class PhysicsBody : Component, IMoveListener, ITeleportedBody
 
     void ITeleportedBody.TeleportToObject()
     {
-        if (Native == null)
+        if (Native != null)
         {
-            return;
+            Native.PlaceAt(Scenelet);
+            Native.Awake = true;
         }
-
-        var p = Scenelet.Position;
-        Native.SetTransform(new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y), Scenelet.Rotation);
-        Native.Awake = true;
     }
 
     // A copy of a live body starts without an engine body of its own.
