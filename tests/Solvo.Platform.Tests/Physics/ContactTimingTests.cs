@@ -28,14 +28,7 @@ public sealed class ContactTimingTests
     [InlineData("contact stay hook", "deactivated", 1, false)]
     public void AnEndAfterOneSideLeftArrivesWithTheNextStepsEnds(string when, string what, int endOffset, bool boxHears)
     {
-        var stage = NewStage();
-        var steps = stage.Add(new Scenelet("steps")).Add<StepHooks>();
-        var zone = new Scenelet("zone");
-        zone.Add(new RectCollider { size = new Vector2(4, 4), isTrigger = true });
-        var zoneLog = zone.Add(new ContactLog(steps));
-        stage.Add(zone);
-        var box = Box(stage, "box", Vector2.Zero, new Vector2(0.5f, 0.5f));
-        box.Get<PhysicsBody>()!.gravityScale = 0f;
+        var (stage, steps, zoneLog, box) = ZoneWithABoxInside();
         var boxLog = box.Add(new ContactLog(steps));
         Run(stage, 12);
         Assert.Contains(zoneLog.Events, e => e.EndsWith("trigger-stay box", StringComparison.Ordinal));
@@ -77,13 +70,7 @@ public sealed class ContactTimingTests
     [Fact]
     public void BeginComesAloneStaysStartTheStepAfterAndAFrameWithoutAStepDeliversNothing()
     {
-        var stage = NewStage();
-        var steps = stage.Add(new Scenelet("steps")).Add<StepHooks>();
-        var zone = new Scenelet("zone");
-        zone.Add(new RectCollider { size = new Vector2(4, 4), isTrigger = true });
-        var zoneLog = zone.Add(new ContactLog(steps));
-        stage.Add(zone);
-        Box(stage, "box", Vector2.Zero, new Vector2(0.5f, 0.5f)).Get<PhysicsBody>()!.gravityScale = 0f;
+        var (stage, _, zoneLog, _) = ZoneWithABoxInside();
 
         // 1/60 s frames over 0.02 s steps: the first frame has no step, the next five have one each.
         stage.RunFrame(1f / 60f);
@@ -91,6 +78,20 @@ public sealed class ContactTimingTests
         Run(stage, 3);
 
         Assert.Equal(new[] { "1 trigger-begin box", "2 trigger-stay box", "3 trigger-stay box" }, zoneLog.Events);
+    }
+
+    // A trigger zone with a floating box inside it, and a step counter that runs first.
+    private static (Stage Stage, StepHooks Steps, ContactLog ZoneLog, Scenelet Box) ZoneWithABoxInside()
+    {
+        var stage = NewStage();
+        var steps = stage.Add(new Scenelet("steps")).Add<StepHooks>();
+        var zone = new Scenelet("zone");
+        zone.Add(new RectCollider { size = new Vector2(4, 4), isTrigger = true });
+        var zoneLog = zone.Add(new ContactLog(steps));
+        stage.Add(zone);
+        var box = Box(stage, "box", Vector2.Zero, new Vector2(0.5f, 0.5f));
+        box.Get<PhysicsBody>()!.gravityScale = 0f;
+        return (stage, steps, zoneLog, box);
     }
 
     private static void Leave(Stage stage, Scenelet box, string what)
