@@ -1,5 +1,7 @@
+using System.Reflection;
 using Solvo.Desktop.Cli;
 using Solvo.Desktop.Scenes;
+using Solvo.Game.Characters;
 using Solvo.Platform.Content;
 using Solvo.Platform.Input;
 using Solvo.Platform.Stages;
@@ -23,6 +25,9 @@ public sealed class GameSetup : IDisposable
     /// <summary>The scene the game opens on.</summary>
     public const string FirstScene = "World1-Level1";
 
+    /// <summary>The game's components, which its content files name.</summary>
+    public static readonly Assembly GameAssembly = typeof(PlayerJump).Assembly;
+
     private readonly ContentLoader _content;
     private readonly FileLogSink? _fileLog;
     private readonly float _timeScale;
@@ -38,7 +43,7 @@ public sealed class GameSetup : IDisposable
         Log.AddSink(Captured);
 
         // The content folder first: a wrong one ends the program before anything is written.
-        _content = ContentLoader.Open(Log, options.ContentDir);
+        _content = ContentLoader.Open(Log, options.ContentDir, GameAssembly);
         DataFolder = Platform.Settings.DataFolder.Resolve(options.DataDir);
         try
         {

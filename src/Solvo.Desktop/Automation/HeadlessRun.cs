@@ -17,6 +17,7 @@ public static class HeadlessRun
         }
 
         var stage = setup.CreateStage(input);
+        using var current = stage.MakeCurrent();
         var sceneName = options.Scene ?? GameSetup.FirstScene;
         if (!stage.LoadScene(sceneName))
         {

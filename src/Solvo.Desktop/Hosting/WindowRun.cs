@@ -41,6 +41,7 @@ public static class WindowRun
         }
 
         Stage? stage = null;
+        CurrentStageScope? current = null;
         var host = new GameWindowHost(
             new WindowHostOptions
             {
@@ -58,6 +59,7 @@ public static class WindowRun
             devices =>
             {
                 stage = setup.CreateStage(devices.Input, devices.Sound, devices.Platform);
+                current = stage.MakeCurrent();
                 stage.LoadScene(sceneName);
                 return stage;
             });
@@ -71,6 +73,10 @@ public static class WindowRun
         {
             Console.Error.WriteLine($"{options.ScreenshotFile}: {e.Message}");
             return 1;
+        }
+        finally
+        {
+            current?.Dispose();
         }
 
         if (options.ReportFile != null && stage != null)

@@ -32,6 +32,9 @@ internal sealed class TiledMap
 
     public List<TiledLayer> Layers { get; } = new();
 
+    /// <summary>The map's own custom properties (Map > Map Properties).</summary>
+    public TiledProperties Properties { get; set; } = TiledProperties.Empty;
+
     /// <summary>The tileset that holds <paramref name="gid"/> (flip bits already masked), or null.</summary>
     public TiledTileset? TilesetOf(uint gid)
     {
