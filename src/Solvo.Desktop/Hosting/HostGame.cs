@@ -89,6 +89,7 @@ internal sealed class HostGame : Microsoft.Xna.Framework.Game
             ContentRoot = _options.ContentRoot,
         };
         _stage = _makeStage(devices);
+        _options.Watch?.Attach(_stage, GraphicsDevice, _renderer, _sound);
     }
 
     protected override void Update(GameTime gameTime)
@@ -99,6 +100,7 @@ internal sealed class HostGame : Microsoft.Xna.Framework.Game
         }
 
         HandleWindowKeys();
+        _options.Watch?.BeforeFrame();
         if (_options.Recorder is { } recorder)
         {
             recorder.RunFrame(_stage!);
@@ -108,7 +110,11 @@ internal sealed class HostGame : Microsoft.Xna.Framework.Game
             _stage!.RunFrame(FrameTiming.FrameSeconds);
         }
 
-        _framesUpdated++;
+        if (_options.Watch is not { HoldsFrameCount: true })
+        {
+            _framesUpdated++;
+        }
+
         base.Update(gameTime);
     }
 
@@ -116,6 +122,7 @@ internal sealed class HostGame : Microsoft.Xna.Framework.Game
     {
         GraphicsDevice.SetRenderTarget(_screen);
         _renderer!.Draw(_stage!);
+        _options.Watch?.Draw();
         GraphicsDevice.SetRenderTarget(null);
 
         GraphicsDevice.Clear(Color.Black);

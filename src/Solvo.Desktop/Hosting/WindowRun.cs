@@ -1,5 +1,6 @@
 using Solvo.Desktop.Automation;
 using Solvo.Desktop.Cli;
+using Solvo.Desktop.Reload;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Stages;
 
@@ -40,6 +41,7 @@ public static class WindowRun
             return 1;
         }
 
+        using var watch = options.Watch ? new ContentWatch(setup.Content, setup.Log, options.Reloads) : null;
         Stage? stage = null;
         CurrentStageScope? current = null;
         var host = new GameWindowHost(
@@ -55,6 +57,7 @@ public static class WindowRun
                 Input = script is { Mouse: null } ? script.Devices : null,
                 Mouse = script?.Mouse,
                 Log = setup.Log,
+                Watch = watch,
             },
             devices =>
             {
