@@ -21,6 +21,7 @@ public sealed class ContentWatch : IDisposable
     private ContentWatcher? _watcher;
     private SceneReloader? _reloader;
     private ProblemPanel? _panel;
+    private bool _announced;
 
     /// <param name="reloadsToWaitFor">For automated runs: frames are not counted until this many reloads have been tried.</param>
     public ContentWatch(GameContent content, DevLog log, int reloadsToWaitFor = 0)
@@ -41,7 +42,6 @@ public sealed class ContentWatch : IDisposable
         _reloader.AddCache(sound);
         _panel = new ProblemPanel(device, renderer.Textures, renderer.Fonts, renderer.Width);
         _watcher = new ContentWatcher(_content.Root, _changes);
-        _log.Info($"Watching {_watcher.Root} for changes: a saved file reloads the scene.");
     }
 
     /// <summary>On the game's thread, between frames.</summary>
@@ -50,6 +50,13 @@ public sealed class ContentWatch : IDisposable
     /// <summary>Into the virtual screen, after the stage is drawn.</summary>
     public void Draw()
     {
+        // Said once the first frame is drawn, when what is shown has been read from the files.
+        if (!_announced && _watcher != null)
+        {
+            _announced = true;
+            _log.Info($"Watching {_watcher.Root} for changes: a saved file reloads the scene.");
+        }
+
         if (_reloader?.Problem is { } problem)
         {
             _panel!.Draw(Heading, problem);
