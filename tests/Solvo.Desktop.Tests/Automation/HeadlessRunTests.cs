@@ -19,21 +19,6 @@ public sealed class HeadlessRunTests : IDisposable
         return path;
     }
 
-    /// <summary>A file of the repository's tests/runs, found from the test's build folder upwards.</summary>
-    private static string RecordedRun(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "tests", "runs", name);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        throw new FileNotFoundException($"tests/runs/{name} is not in a folder above {AppContext.BaseDirectory}.");
-    }
-
     private (int Exit, GameSetup Setup) Run(params string[] args)
     {
         var options = Options.Parse(args.Concat(new[] { "--data-dir", Path.Combine(_dir, "data") }).ToArray());
@@ -77,7 +62,7 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("sandbox-run-and-jump.txt", false)]
     public void TheRecordedRunsOfTheRepositoryReadForTheWindow(string name, bool mouse)
     {
-        var script = InputScript.ReadForWindow(File.ReadAllText(RecordedRun(name)), name);
+        var script = InputScript.ReadForWindow(File.ReadAllText(RecordedRuns.Path(name)), name);
 
         Assert.Equal(mouse, script.Mouse != null);
         Assert.Equal(!mouse, script.HasDeviceEvents);
@@ -87,7 +72,7 @@ public sealed class HeadlessRunTests : IDisposable
     public void TheRecordedSandboxRunEndsAsTheReadmeSays()
     {
         var report = Path.Combine(_dir, "report.json");
-        var (exit, _) = Run("--headless", "--scene", "Sandbox", "--frames", "180", "--input", RecordedRun("sandbox-run-and-jump.txt"), "--report", report);
+        var (exit, _) = Run("--headless", "--scene", "Sandbox", "--frames", "180", "--input", RecordedRuns.Path("sandbox-run-and-jump.txt"), "--report", report);
 
         Assert.Equal(0, exit);
         using var json = JsonDocument.Parse(File.ReadAllText(report));
