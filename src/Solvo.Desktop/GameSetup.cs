@@ -32,6 +32,7 @@ public sealed class GameSetup : IDisposable
     private readonly ContentLoader _content;
     private readonly FileLogSink? _fileLog;
     private readonly float _timeScale;
+    private readonly bool _mustReplayAlike;
     private SqliteSettingsStore? _settings;
     private DeviceIdentity? _device;
     private ReadAheadSceneSource? _startScene;
@@ -39,6 +40,7 @@ public sealed class GameSetup : IDisposable
     public GameSetup(Options options)
     {
         _timeScale = options.TimeScale;
+        _mustReplayAlike = options.Frames != null || options.RecordFile != null;
         Log = new DevLog();
         Log.AddSink(new ConsoleLogSink());
         Log.AddSink(Captured);
@@ -102,6 +104,7 @@ public sealed class GameSetup : IDisposable
         var services = _content.Services(input: input, settings: _settings, platform: platform, random: new Random(RandomSeed), deviceIdentity: _device, sound: sound, sprites: Sprites, scenes: _startScene);
         var stage = new Stage(services);
         stage.Clock.TimeScale = _timeScale;
+        stage.WaitsForSceneReads = _mustReplayAlike;
         return stage;
     }
 
