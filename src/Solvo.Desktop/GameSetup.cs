@@ -1,5 +1,7 @@
+using System.Reflection;
 using Solvo.Desktop.Cli;
 using Solvo.Desktop.Scenes;
+using Solvo.Game.Characters;
 using Solvo.Platform.Content;
 using Solvo.Platform.Input;
 using Solvo.Platform.Stages;
@@ -29,6 +31,9 @@ public sealed class GameSetup : IDisposable
     /// </summary>
     public const int RandomSeed = 20_240_601;
 
+    /// <summary>The game's components, which its content files name.</summary>
+    public static readonly Assembly GameAssembly = typeof(PlayerJump).Assembly;
+
     private readonly ContentLoader _content;
     private readonly FileLogSink? _fileLog;
     private readonly float _timeScale;
@@ -46,7 +51,7 @@ public sealed class GameSetup : IDisposable
         Log.AddSink(Captured);
 
         // The content folder first: a wrong one ends the program before anything is written.
-        _content = ContentLoader.Open(Log, options.ContentDir);
+        _content = ContentLoader.Open(Log, options.ContentDir, GameAssembly);
         DataFolder = Platform.Settings.DataFolder.Resolve(options.DataDir);
         try
         {

@@ -25,6 +25,7 @@ public static class HeadlessRun
 
         using var recording = recordFile == null ? null : new RecordingInput(input, recordFile, sceneName);
         var stage = setup.CreateStage(recording ?? (IInputDevices)input);
+        using var current = stage.MakeCurrent();
         if (!stage.LoadScene(sceneName))
         {
             return 1;

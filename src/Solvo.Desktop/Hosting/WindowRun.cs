@@ -48,6 +48,7 @@ public static class WindowRun
 
         Stage? stage = null;
         RecordingInput? recording = null;
+        CurrentStageScope? current = null;
         var host = new GameWindowHost(
             new WindowHostOptions
             {
@@ -67,6 +68,7 @@ public static class WindowRun
                 // Recorded where the stage polls, so the file holds what the game saw, whichever device produced it.
                 var input = recordFile == null ? devices.Input : recording = new RecordingInput(devices.Input, recordFile, sceneName);
                 stage = setup.CreateStage(input, devices.Sound, devices.Platform);
+                current = stage.MakeCurrent();
                 stage.LoadScene(sceneName);
                 return stage;
             });
@@ -83,6 +85,7 @@ public static class WindowRun
         }
         finally
         {
+            current?.Dispose();
             ((IDisposable?)recording ?? recordFile)?.Dispose();
         }
 
