@@ -1,4 +1,3 @@
-using Solvo.Game.Common;
 using Solvo.Platform.Content;
 
 namespace Solvo.Desktop.Schemas;
@@ -77,13 +76,12 @@ public static class SchemaCommand
         return 0;
     }
 
-    /// <summary>The host's and the game's content types, with the doc comments beside their assemblies.</summary>
+    /// <summary>The content types the program registers, the host's and the game's, with the doc comments beside their assemblies.</summary>
     internal static ContentReference Describe()
     {
         var host = typeof(ComponentTypes).Assembly;
-        var game = typeof(AssetSlot<>).Assembly;
-        var types = new ComponentTypes().Register(game);
-        return ContentReference.Build(types, CatalogueTypes.In(game), DocComments.Load(new[] { host, game }));
+        var game = GameSetup.GameAssembly;
+        return ContentReference.Build(new ComponentTypes(game), CatalogueTypes.In(game), DocComments.Load(new[] { host, game }));
     }
 
     private static void Write(string file, string text, TextWriter output)

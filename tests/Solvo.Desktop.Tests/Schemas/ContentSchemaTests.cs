@@ -117,7 +117,7 @@ public sealed class ContentSchemaTests
             var log = new DevLog();
             var captured = new CapturedLog();
             log.AddSink(captured);
-            var loader = new ContentLoader(new ContentFolder(root), log);
+            var loader = new ContentLoader(new ContentFolder(root), log, new ComponentTypes(GameSetup.GameAssembly));
             RenderingContent.AddReaders(loader, new SpriteLibrary(root, log));
             try
             {
