@@ -47,13 +47,13 @@ internal static class ObjectSchemas
         properties["tag"] = Described(new JsonObject { ["type"] = "string", ["default"] = "" }, "A tag that code looks objects up by (\"Player\", \"Mount\").");
         properties["layer"] = Described(new JsonObject { ["type"] = "string", ["minLength"] = 1, ["default"] = "Default" }, "The physics layer's name (\"Ground\").");
         properties["active"] = Described(new JsonObject { ["type"] = "boolean", ["default"] = true }, "An inactive object and its children are neither run nor drawn.");
-        properties["position"] = Described(Ref(SharedSchemas.Vector3), "[x, y] or [x, y, z] from the parent; 1 unit is one tile; z orders drawing.", new JsonArray(0, 0, 0));
+        properties["position"] = Described(ValueSchemas.RefTo(SharedSchemas.Vector3), "[x, y] or [x, y, z] from the parent; 1 unit is one tile; z orders drawing.", new JsonArray(0, 0, 0));
         properties["rotation"] = Described(new JsonObject { ["type"] = "number", ["default"] = 0 }, "Degrees, counter-clockwise.");
-        properties["scale"] = Described(Ref(SharedSchemas.Vector3), "[sx, sy] or [sx, sy, sz].", new JsonArray(1, 1, 1));
+        properties["scale"] = Described(ValueSchemas.RefTo(SharedSchemas.Vector3), "[sx, sy] or [sx, sy, sz].", new JsonArray(1, 1, 1));
         properties["components"] = Described(
-            new JsonObject { ["type"] = "array", ["items"] = Ref(Component) },
+            new JsonObject { ["type"] = "array", ["items"] = ValueSchemas.RefTo(Component) },
             "The object's components: { \"type\": \"ClassName\", \"field\": value, ... }.");
-        properties["children"] = Described(new JsonObject { ["type"] = "array", ["items"] = Ref(SceneObject) }, "Objects under this one.");
+        properties["children"] = Described(new JsonObject { ["type"] = "array", ["items"] = ValueSchemas.RefTo(SceneObject) }, "Objects under this one.");
         properties["template"] = Described(
             new JsonObject { ["type"] = "string", ["minLength"] = 1 },
             "Makes this object a copy of Templates/<name>.json; the keys beside it replace the copy's own.");
@@ -94,7 +94,7 @@ internal static class ObjectSchemas
             cases.Add(new JsonObject
             {
                 ["if"] = new JsonObject { ["properties"] = new JsonObject { ["type"] = TypeNames(names) }, ["required"] = new JsonArray("type") },
-                ["then"] = Ref(type.Key),
+                ["then"] = ValueSchemas.RefTo(type.Key),
             });
         }
 
@@ -117,11 +117,7 @@ internal static class ObjectSchemas
             ["type"] = TypeNames(names),
             ["enabled"] = Described(new JsonObject { ["type"] = "boolean", ["default"] = true }, "false adds the component switched off."),
         };
-        foreach (var field in type.Fields)
-        {
-            properties[field.Name] = field.Schema.DeepClone();
-        }
-
+        AddFields(properties, type);
         var schema = new JsonObject { ["title"] = type.Title };
         if (type.Description.Length > 0)
         {
@@ -134,14 +130,23 @@ internal static class ObjectSchemas
         return schema;
     }
 
+    /// <summary>Adds the schema of each of <paramref name="type"/>'s fields to <paramref name="properties"/>, by name.</summary>
+    public static JsonObject AddFields(JsonObject properties, TypeReference type)
+    {
+        foreach (var field in type.Fields)
+        {
+            properties[field.Name] = field.Schema.DeepClone();
+        }
+
+        return properties;
+    }
+
     public static JsonObject SchemaKey() => Described(new JsonObject { ["type"] = "string" }, "The JSON Schema of this file, for editors; the game ignores it.");
 
     private static JsonObject TypeNames(IReadOnlyList<string> names) =>
         names.Count == 1 ? new JsonObject { ["const"] = names[0] } : new JsonObject { ["enum"] = new JsonArray(names.Select(n => (JsonNode?)n).ToArray()) };
 
     private static JsonObject Required(string key) => new() { ["required"] = new JsonArray(key) };
-
-    private static JsonObject Ref(string key) => new() { ["$ref"] = ValueSchemas.Ref(key) };
 
     private static JsonObject Described(JsonObject schema, string description, JsonNode? defaultValue = null)
     {

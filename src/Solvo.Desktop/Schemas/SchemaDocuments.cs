@@ -46,7 +46,7 @@ internal static class SchemaDocuments
             {
                 ["description"] = "The scene's top-level objects.",
                 ["type"] = "array",
-                ["items"] = new JsonObject { ["$ref"] = ValueSchemas.Ref(ObjectSchemas.SceneObject) },
+                ["items"] = ValueSchemas.RefTo(ObjectSchemas.SceneObject),
             },
         },
         ["required"] = new JsonArray("objects"),
@@ -63,12 +63,7 @@ internal static class SchemaDocuments
 
     private static JsonObject Catalogue(TypeReference type, string path)
     {
-        var properties = new JsonObject { ["$schema"] = ObjectSchemas.SchemaKey() };
-        foreach (var field in type.Fields)
-        {
-            properties[field.Name] = field.Schema.DeepClone();
-        }
-
+        var properties = ObjectSchemas.AddFields(new JsonObject { ["$schema"] = ObjectSchemas.SchemaKey() }, type);
         return new JsonObject
         {
             ["$schema"] = Dialect,
@@ -123,14 +118,8 @@ internal static class SchemaDocuments
             return definition;
         }
 
-        var properties = new JsonObject();
-        foreach (var field in type.Fields)
-        {
-            properties[field.Name] = field.Schema.DeepClone();
-        }
-
         definition["type"] = "object";
-        definition["properties"] = properties;
+        definition["properties"] = ObjectSchemas.AddFields(new JsonObject(), type);
         definition["additionalProperties"] = false;
         return definition;
     }

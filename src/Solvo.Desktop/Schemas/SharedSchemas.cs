@@ -49,7 +49,7 @@ internal static class SharedSchemas
         },
         [ObjectOrTemplate] = new()
         {
-            ["anyOf"] = new JsonArray(Ref(ObjectReference), Ref(TemplateReference), new JsonObject { ["type"] = "null" }),
+            ["anyOf"] = new JsonArray(ValueSchemas.RefTo(ObjectReference), ValueSchemas.RefTo(TemplateReference), new JsonObject { ["type"] = "null" }),
         },
         [ObjectReference] = Reference("object", ObjectPath, "A scene object."),
         [TemplateReference] = Reference("template", "The name of a template: the file Templates/<name>.json without .json.", "A template itself, for code to copy."),
@@ -63,8 +63,6 @@ internal static class SharedSchemas
         reference["type"] = new JsonArray("object", "null");
         return reference;
     }
-
-    private static JsonObject Ref(string key) => new() { ["$ref"] = ValueSchemas.Ref(key) };
 
     private static JsonObject Numbers(int min, int max, string shape) => new()
     {

@@ -30,6 +30,9 @@ internal sealed class ValueSchemas
 
     public static string Ref(string key) => "#/$defs/" + key;
 
+    /// <summary>{"$ref": "#/$defs/key"}.</summary>
+    public static JsonObject RefTo(string key) => new() { ["$ref"] = Ref(key) };
+
     /// <summary>A component, data asset or plain type with every field content can set, ordered by name.</summary>
     public TypeReference Describe(Type type, TypeRole role)
     {
@@ -112,17 +115,17 @@ internal sealed class ValueSchemas
     {
         if (type == typeof(Sprite))
         {
-            return (Shared(SharedSchemas.Sprite), "sprite");
+            return (RefTo(SharedSchemas.Sprite), "sprite");
         }
 
         if (type == typeof(TileSheet))
         {
-            return (Shared(SharedSchemas.TileSet), "tile set");
+            return (RefTo(SharedSchemas.TileSet), "tile set");
         }
 
         if (type == typeof(Colour))
         {
-            return (Shared(SharedSchemas.Colour), "colour");
+            return (RefTo(SharedSchemas.Colour), "colour");
         }
 
         if (type == typeof(bool))
@@ -153,22 +156,22 @@ internal sealed class ValueSchemas
 
         if (type == typeof(Vector2))
         {
-            return (Shared(SharedSchemas.Vector2), "[x, y]");
+            return (RefTo(SharedSchemas.Vector2), "[x, y]");
         }
 
         if (type == typeof(Vector3))
         {
-            return (Shared(SharedSchemas.Vector3), "[x, y] or [x, y, z]");
+            return (RefTo(SharedSchemas.Vector3), "[x, y] or [x, y, z]");
         }
 
         if (type == typeof(Vector4))
         {
-            return (Shared(SharedSchemas.Vector4), "[x, y, z, w]");
+            return (RefTo(SharedSchemas.Vector4), "[x, y, z, w]");
         }
 
         if (type.IsEnum)
         {
-            return (Shared(Enumeration(type).Key), Link(type));
+            return (RefTo(Enumeration(type).Key), Link(type));
         }
 
         if (Nullable.GetUnderlyingType(type) is { } underlying)
@@ -178,7 +181,7 @@ internal sealed class ValueSchemas
 
         if (type == typeof(Scenelet))
         {
-            return (Shared(SharedSchemas.ObjectOrTemplate), "object or template");
+            return (RefTo(SharedSchemas.ObjectOrTemplate), "object or template");
         }
 
         if (typeof(Component).IsAssignableFrom(type))
@@ -232,12 +235,12 @@ internal sealed class ValueSchemas
                 _describing.Remove(type);
             }
 
-            choices.Add(Shared(TypeReference.KeyOf(type)));
+            choices.Add(RefTo(TypeReference.KeyOf(type)));
         }
 
         if (canBeAsset)
         {
-            choices.Add(Shared(SharedSchemas.AssetReference));
+            choices.Add(RefTo(SharedSchemas.AssetReference));
         }
 
         if (type.IsValueType)
@@ -276,8 +279,6 @@ internal sealed class ValueSchemas
         : null;
 
     private static JsonObject OrNull(JsonObject inner) => new() { ["anyOf"] = new JsonArray(inner, new JsonObject { ["type"] = "null" }) };
-
-    private static JsonObject Shared(string key) => new() { ["$ref"] = Ref(key) };
 
 
     /// <summary>A link to the type's section of the reference page, whose heading is its title.</summary>
