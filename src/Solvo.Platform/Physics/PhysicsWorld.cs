@@ -114,7 +114,7 @@ public sealed class PhysicsWorld
         _stepper.Step(dt, _gravity);
     }
 
-    internal void PullBodyTransforms() => _stepper.WriteBack();
+    internal void PullBodyTransforms(long step) => _stepper.WriteBack(step);
 
     internal void DeliverContacts() => _contacts.Deliver();
 
