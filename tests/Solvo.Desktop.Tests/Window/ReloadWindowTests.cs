@@ -19,6 +19,9 @@ public sealed class ReloadWindowTests : IDisposable
         """;
 
     private readonly TestContent _content = new();
+
+    // Outside the watched folder, so that writing it is no change to the content.
+    private readonly string _outside = Directory.CreateTempSubdirectory("solvo-watch-").FullName;
     private readonly string _shot;
 
     public ReloadWindowTests()
@@ -31,12 +34,16 @@ public sealed class ReloadWindowTests : IDisposable
             File.Copy(Path.Combine(_content.Root, "Fonts", font + ".ttf"), Path.Combine(_content.Root, "Fonts", TextView.DefaultFont + ".ttf"));
         }
 
-        _shot = Path.Combine(_content.Root, "shot.png");
+        _shot = Path.Combine(_outside, "shot.png");
     }
 
     private string SceneFile => Path.Combine(_content.Root, "Scenes", "Watched.json");
 
-    public void Dispose() => _content.Dispose();
+    public void Dispose()
+    {
+        _content.Dispose();
+        Directory.Delete(_outside, recursive: true);
+    }
 
     [DisplayFact]
     public void SavingTheSceneAndAPictureRedrawsTheGameWithBoth()
@@ -79,5 +86,5 @@ public sealed class ReloadWindowTests : IDisposable
         WatchingCue,
         save,
         "--content", _content.Root, "--scene", "Watched", "--watch", "--reloads", "1", "--frames", "3",
-        "--screenshot", _shot, "--data-dir", Path.Combine(_content.Root, "data"));
+        "--screenshot", _shot, "--data-dir", _outside);
 }
