@@ -24,6 +24,7 @@ public sealed class Options
           --screenshot FILE   write a PNG of the last frame to FILE (with --frames, not --headless)
           --trace FILE        write one JSON line a frame to FILE: the character's physics and drawn
                               positions and the camera's drawn position (with --frames)
+          --overlay           start with the debug overlay shown (F3 shows and hides it)
           --time-scale X      run the game clock at X times real time, 0 or more (default 1)
           --help              show this text
         """;
@@ -47,6 +48,9 @@ public sealed class Options
     public string? ScreenshotFile { get; private set; }
 
     public string? TraceFile { get; private set; }
+
+    /// <summary>Whether the window starts with the debug overlay shown.</summary>
+    public bool Overlay { get; private set; }
 
     /// <summary>The game clock's time scale for the run.</summary>
     public float TimeScale { get; private set; } = 1f;
@@ -82,6 +86,9 @@ public sealed class Options
                     break;
                 case "--headless":
                     options.Headless = true;
+                    break;
+                case "--overlay":
+                    options.Overlay = true;
                     break;
                 case "--fullscreen":
                     options.FullScreen = true;
@@ -151,6 +158,11 @@ public sealed class Options
         if (options.Frames == null && options.TraceFile != null)
         {
             throw new ArgumentException("--trace goes with --frames N.");
+        }
+
+        if (options.Headless && options.Overlay)
+        {
+            throw new ArgumentException("--overlay draws over the window: leave out --headless.");
         }
 
         if (options.Headless && options.ScreenshotFile != null)
