@@ -166,6 +166,7 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData(new[] { "--time-scale", "-1" }, "--time-scale needs a number of 0 or more, not '-1'.")]
     [InlineData(new[] { "--time-scale", "fast" }, "--time-scale needs a number of 0 or more, not 'fast'.")]
     [InlineData(new[] { "--trace", "t.jsonl" }, "--trace goes with --frames N.")]
+    [InlineData(new[] { "--headless", "--frames", "3", "--overlay" }, "--overlay draws over the window: leave out --headless.")]
     public void BadOptionsAreRefusedWithAMessage(string[] args, string message)
     {
         var error = Assert.Throws<ArgumentException>(() => Options.Parse(args));
