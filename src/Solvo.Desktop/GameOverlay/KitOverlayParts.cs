@@ -66,40 +66,43 @@ public sealed class KitOverlayParts : IOverlayGameParts
         if (_cameraX is { IsLive: true, thisCamera: { } viewX })
         {
             var (bottom, top) = Span(viewX.Scenelet.DrawnPosition.Y, viewX.orthographicSize);
-            Upright(marks, _cameraX.positionToGoLeft, bottom, top, OverlayInk.CameraMarker);
-            Upright(marks, _cameraX.positionToGoRight, bottom, top, OverlayInk.CameraMarker);
-            Upright(marks, _cameraX.limitCamPositionLeft, bottom, top, OverlayInk.CameraLimit);
-            Upright(marks, _cameraX.limitCamPositionRight, bottom, top, OverlayInk.CameraLimit);
+            CameraLines(marks, upright: true, bottom, top, _cameraX.positionToGoLeft, _cameraX.positionToGoRight, _cameraX.limitCamPositionLeft, _cameraX.limitCamPositionRight);
         }
 
         if (_cameraY is { IsLive: true, thisCamera: { } viewY })
         {
             var (left, right) = Span(viewY.Scenelet.DrawnPosition.X, viewY.HalfWidth);
-            Level(marks, _cameraY.positionToGoUp, left, right, OverlayInk.CameraMarker);
-            Level(marks, _cameraY.positionToGoDown, left, right, OverlayInk.CameraMarker);
-            Level(marks, _cameraY.limitCamPositionUp, left, right, OverlayInk.CameraLimit);
-            Level(marks, _cameraY.limitCamPositionDown, left, right, OverlayInk.CameraLimit);
+            CameraLines(marks, upright: false, left, right, _cameraY.positionToGoUp, _cameraY.positionToGoDown, _cameraY.limitCamPositionUp, _cameraY.limitCamPositionDown);
         }
     }
 
     // A marker's line reaches a little past the view on both sides, so it crosses the whole screen.
     private static (float From, float To) Span(float centre, float half) => (centre - half * 1.5f, centre + half * 1.5f);
 
-    private static void Upright(OverlayMarks marks, Scenelet? marker, float bottom, float top, OverlayInk ink)
+    /// <summary>One camera's two markers and two limits, as lines across the view: upright for the sideways camera, level for the vertical one.</summary>
+    private static void CameraLines(OverlayMarks marks, bool upright, float from, float to, Scenelet? markerA, Scenelet? markerB, Scenelet? limitA, Scenelet? limitB)
     {
-        if (marker is { IsDestroyed: false })
-        {
-            var x = marker.DrawnPosition.X;
-            marks.AddLine(new Vector2(x, bottom), new Vector2(x, top), ink);
-        }
+        Line(marks, markerA, upright, from, to, OverlayInk.CameraMarker);
+        Line(marks, markerB, upright, from, to, OverlayInk.CameraMarker);
+        Line(marks, limitA, upright, from, to, OverlayInk.CameraLimit);
+        Line(marks, limitB, upright, from, to, OverlayInk.CameraLimit);
     }
 
-    private static void Level(OverlayMarks marks, Scenelet? marker, float left, float right, OverlayInk ink)
+    private static void Line(OverlayMarks marks, Scenelet? marker, bool upright, float from, float to, OverlayInk ink)
     {
-        if (marker is { IsDestroyed: false })
+        if (marker is not { IsDestroyed: false })
         {
-            var y = marker.DrawnPosition.Y;
-            marks.AddLine(new Vector2(left, y), new Vector2(right, y), ink);
+            return;
+        }
+
+        var at = marker.DrawnPosition;
+        if (upright)
+        {
+            marks.AddLine(new Vector2(at.X, from), new Vector2(at.X, to), ink);
+        }
+        else
+        {
+            marks.AddLine(new Vector2(from, at.Y), new Vector2(to, at.Y), ink);
         }
     }
 
