@@ -10,6 +10,7 @@ public sealed class Options
 
         Usage: Solvo.Desktop [options]
                Solvo.Desktop saves [reset] [options]   look at saved progress, or delete it (saves --help)
+               Solvo.Desktop schema DIR [--reference FILE]   write JSON Schemas of content files (schema --help)
 
           --scene NAME        start in this scene (default: {GameSetup.FirstScene}); NAME is its file under
                               Scenes/ in the content folder, without .json
@@ -25,6 +26,8 @@ public sealed class Options
           --trace FILE        write one JSON line a frame to FILE: the character's physics and drawn
                               positions and the camera's drawn position (with --frames)
           --overlay           start with the debug overlay shown (F3 shows and hides it)
+          --record FILE       write what the player did, frame by frame, to FILE as an input script
+                              that --headless --input FILE plays back
           --time-scale X      run the game clock at X times real time, 0 or more (default 1)
           --help              show this text
         """;
@@ -51,6 +54,9 @@ public sealed class Options
 
     /// <summary>Whether the window starts with the debug overlay shown.</summary>
     public bool Overlay { get; private set; }
+
+    /// <summary>Where to write the input the game sees, as a script that replays it.</summary>
+    public string? RecordFile { get; private set; }
 
     /// <summary>The game clock's time scale for the run.</summary>
     public float TimeScale { get; private set; } = 1f;
@@ -114,6 +120,9 @@ public sealed class Options
                 case "--trace":
                     options.TraceFile = Value();
                     break;
+                case "--record":
+                    options.RecordFile = Value();
+                    break;
                 case "--time-scale":
                     options.TimeScale = ParseTimeScale(Value());
                     break;
@@ -163,6 +172,11 @@ public sealed class Options
         if (options.Headless && options.Overlay)
         {
             throw new ArgumentException("--overlay draws over the window: leave out --headless.");
+        }
+
+        if (options.RecordFile != null && options.InputFile != null && Path.GetFullPath(options.RecordFile) == Path.GetFullPath(options.InputFile))
+        {
+            throw new ArgumentException("--record would write over the --input script it plays: name another file.");
         }
 
         if (options.Headless && options.ScreenshotFile != null)

@@ -141,7 +141,7 @@ public sealed class PhysicsWorld
         ContactPoints.Record(_world);
     }
 
-    internal void PullBodyTransforms() => _stepper.WriteBack();
+    internal void PullBodyTransforms(long step) => _stepper.WriteBack(step);
 
     internal void DeliverContacts() => _contacts.Deliver();
 
