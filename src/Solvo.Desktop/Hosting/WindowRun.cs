@@ -1,5 +1,7 @@
 using Solvo.Desktop.Automation;
 using Solvo.Desktop.Cli;
+using Solvo.Desktop.Drawing.Overlay;
+using Solvo.Desktop.GameOverlay;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Stages;
 
@@ -62,6 +64,7 @@ public static class WindowRun
                 Input = script is { Mouse: null } ? script.Devices : null,
                 Mouse = script?.Mouse,
                 Log = setup.Log,
+                Overlay = new DebugOverlay(new KitOverlayParts(), visible: options.Overlay),
             },
             devices =>
             {
