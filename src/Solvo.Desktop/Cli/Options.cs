@@ -25,6 +25,7 @@ public sealed class Options
           --screenshot FILE   write a PNG of the last frame to FILE (with --frames, not --headless)
           --trace FILE        write one JSON line a frame to FILE: the character's physics and drawn
                               positions and the camera's drawn position (with --frames)
+          --overlay           start with the debug overlay shown (F3 shows and hides it)
           --record FILE       write what the player did, frame by frame, to FILE as an input script
                               that --headless --input FILE plays back
           --time-scale X      run the game clock at X times real time, 0 or more (default 1)
@@ -53,6 +54,9 @@ public sealed class Options
     public string? ScreenshotFile { get; private set; }
 
     public string? TraceFile { get; private set; }
+
+    /// <summary>Whether the window starts with the debug overlay shown.</summary>
+    public bool Overlay { get; private set; }
 
     /// <summary>Where to write the input the game sees, as a script that replays it.</summary>
     public string? RecordFile { get; private set; }
@@ -97,6 +101,9 @@ public sealed class Options
                     break;
                 case "--headless":
                     options.Headless = true;
+                    break;
+                case "--overlay":
+                    options.Overlay = true;
                     break;
                 case "--fullscreen":
                     options.FullScreen = true;
@@ -185,6 +192,11 @@ public sealed class Options
         if (options.Reloads > 0 && (!options.Watch || options.Frames == null))
         {
             throw new ArgumentException("--reloads goes with --watch and --frames N.");
+        }
+
+        if (options.Headless && options.Overlay)
+        {
+            throw new ArgumentException("--overlay draws over the window: leave out --headless.");
         }
 
         if (options.RecordFile != null && options.InputFile != null && Path.GetFullPath(options.RecordFile) == Path.GetFullPath(options.InputFile))

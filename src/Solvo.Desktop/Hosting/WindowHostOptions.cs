@@ -1,4 +1,5 @@
 using Solvo.Desktop.Automation;
+using Solvo.Desktop.Drawing.Overlay;
 using Solvo.Desktop.Reload;
 using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
@@ -47,6 +48,9 @@ public sealed class WindowHostOptions
 
     /// <summary>Reloads the scene when its content files are saved (--watch).</summary>
     public ContentWatch? Watch { get; init; }
+
+    /// <summary>The debug overlay that F3 shows and hides over the game; null leaves it out.</summary>
+    public DebugOverlay? Overlay { get; init; }
 
     /// <summary>Where the window's devices report (missing pictures, no sound output).</summary>
     public DevLog Log { get; init; } = new();

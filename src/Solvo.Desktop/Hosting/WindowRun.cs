@@ -1,5 +1,7 @@
 using Solvo.Desktop.Automation;
 using Solvo.Desktop.Cli;
+using Solvo.Desktop.Drawing.Overlay;
+using Solvo.Desktop.GameOverlay;
 using Solvo.Desktop.Reload;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Stages;
@@ -65,6 +67,7 @@ public static class WindowRun
                 Mouse = script?.Mouse,
                 Log = setup.Log,
                 Watch = watch,
+                Overlay = new DebugOverlay(new KitOverlayParts(), visible: options.Overlay),
             },
             devices =>
             {
