@@ -98,22 +98,30 @@ public sealed partial class Stage
     /// <summary>Runs one frame: devices, physics steps, first-frame and frame hooks, sequences, after-frame hooks, destruction.</summary>
     public void RunFrame(float realDeltaSeconds)
     {
+        // A frame that throws (a device, the physics engine) must not leave the stage inside a frame, where
+        // every later scene load would wait for a frame end.
         _inFrame = true;
-        Clock.BeginFrame(realDeltaSeconds);
-        Input.Poll();
-        Sound.Update(realDeltaSeconds);
+        try
+        {
+            Clock.BeginFrame(realDeltaSeconds);
+            Input.Poll();
+            Sound.Update(realDeltaSeconds);
 
-        Lifecycle.RunPendingFirstFrames();
-        RunPhysics();
-        FramePhaseStarted?.Invoke();
+            Lifecycle.RunPendingFirstFrames();
+            RunPhysics();
+            FramePhaseStarted?.Invoke();
 
-        Lifecycle.RunPendingFirstFrames();
-        RunHook(Lifecycle.Frame, static c => c.CallFrame(), "OnFrame");
-        Sequences.Tick();
-        RunHook(Lifecycle.AfterFrame, static c => c.CallAfterFrame(), "OnAfterFrame");
+            Lifecycle.RunPendingFirstFrames();
+            RunHook(Lifecycle.Frame, static c => c.CallFrame(), "OnFrame");
+            Sequences.Tick();
+            RunHook(Lifecycle.AfterFrame, static c => c.CallAfterFrame(), "OnAfterFrame");
 
-        EndFrame();
-        _inFrame = false;
+            EndFrame();
+        }
+        finally
+        {
+            _inFrame = false;
+        }
     }
 
     /// <summary>Raised between the physics steps and the frame hooks: where pointer events reach widgets.</summary>
@@ -127,7 +135,7 @@ public sealed partial class Stage
         }
         catch (Exception e)
         {
-            Log.Error($"{component.GetType().Name}.{hookName} on '{component.Scenelet.PathName}' failed: {e.GetType().Name}: {e.Message}");
+            ReportHookFailure(component, e, $"{component.GetType().Name}.{hookName} on '{component.Scenelet.PathName}' failed: {e.GetType().Name}: {e.Message}");
             if (ThrowHookFailures)
             {
                 throw;
@@ -143,7 +151,7 @@ public sealed partial class Stage
         }
         catch (Exception e)
         {
-            Log.Error($"{component.GetType().Name} contact hook on '{component.Scenelet.PathName}' failed: {e.GetType().Name}: {e.Message}");
+            ReportHookFailure(component, e, $"{component.GetType().Name} contact hook on '{component.Scenelet.PathName}' failed: {e.GetType().Name}: {e.Message}");
             if (ThrowHookFailures)
             {
                 throw;
@@ -153,6 +161,19 @@ public sealed partial class Stage
 
     /// <summary>Tests set this so a failing hook fails the test instead of only being logged.</summary>
     public bool ThrowHookFailures { get; set; }
+
+    /// <summary>
+    /// Raised when a component's hook, contact hook, pointer event or timed sequence threw, after the stage
+    /// logged it as an error: the component, and what it threw. Long runs count these apart from other errors.
+    /// </summary>
+    public event Action<Component, Exception>? HookFailed;
+
+    /// <summary>Logs a hook of <paramref name="component"/> that threw, and tells <see cref="HookFailed"/>.</summary>
+    internal void ReportHookFailure(Component component, Exception exception, string message)
+    {
+        Log.Error(message);
+        HookFailed?.Invoke(component, exception);
+    }
 
     private void RunPhysics()
     {
