@@ -88,12 +88,15 @@ public sealed class GameSetup : IDisposable
     public Stage CreateStage(IInputDevices input) =>
         CreateStage(input, RecordingSoundDevice.ForContentFolder(ContentRoot), platform: null);
 
-    /// <summary>A stage on the given devices: the window's sound output and screen, or the headless ones.</summary>
-    public Stage CreateStage(IInputDevices input, ISoundDevice sound, PlatformInfo? platform)
+    /// <summary>
+    /// A stage on the given devices: the window's sound output and screen, or the headless ones; a run that
+    /// must repeat gives the stage's <paramref name="random"/> a seed.
+    /// </summary>
+    public Stage CreateStage(IInputDevices input, ISoundDevice sound, PlatformInfo? platform, Random? random = null)
     {
         _settings ??= SqliteSettingsStore.OpenInFolder(DataFolder, Log);
         _device ??= DeviceIdentity.LoadOrCreate(DataFolder, Log);
-        var services = _content.Services(input: input, settings: _settings, platform: platform, deviceIdentity: _device, sound: sound, sprites: Sprites, scenes: _startScene);
+        var services = _content.Services(input: input, settings: _settings, platform: platform, random: random, deviceIdentity: _device, sound: sound, sprites: Sprites, scenes: _startScene);
         var stage = new Stage(services);
         stage.Clock.TimeScale = _timeScale;
         return stage;

@@ -1,5 +1,6 @@
 using Solvo.Desktop.Cli;
-using Solvo.Platform.Stages;
+using Solvo.Platform.Input;
+using Solvo.Platform.Sound;
 
 namespace Solvo.Desktop.Soak;
 
@@ -74,7 +75,7 @@ public static class SoakCommand
             var log = new SoakLog();
             setup.Log.RemoveSink(setup.Captured);
             setup.Log.AddSink(log);
-            var stage = setup.CreateStage(new Platform.Input.ScriptedInput());
+            var stage = setup.CreateStage(new ScriptedInput(), RecordingSoundDevice.ForContentFolder(setup.ContentRoot), platform: null, new Random(seed));
             if (LevelRoster.Read(stage) is not { } roster)
             {
                 return 1;
