@@ -13,7 +13,7 @@ public sealed class FrameRecorder : IDisposable
     private readonly RunTrace? _trace;
     private double _totalMs;
     private double _maxMs;
-    private int _frames;
+    private long _frames;
 
     public FrameRecorder(RunTrace? trace = null)
     {

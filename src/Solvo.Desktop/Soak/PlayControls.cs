@@ -84,7 +84,9 @@ public sealed record PlayControls(
             }
         }
 
-        return new PlayControls(left, right, climb.Distinct().ToList(), jump, attack, pause, others.Distinct().ToList(), stick, buttons, new Vector2(stage.Platform.ScreenWidth, stage.Platform.ScreenHeight));
+        // A key that two controls share is played as the one it is named for first (Down before Crouch).
+        var named = new[] { left, right, jump, attack, pause }.OfType<string>().Concat(climb);
+        return new PlayControls(left, right, climb.Distinct().ToList(), jump, attack, pause, others.Except(named).Distinct().ToList(), stick, buttons, new Vector2(stage.Platform.ScreenWidth, stage.Platform.ScreenHeight));
     }
 
     // The key a control is bound to, or none when its entry is missing or names no key.

@@ -49,13 +49,13 @@ internal sealed class SoakContent : IDisposable
         File.WriteAllText(Path.Combine(Root, "Data", "LevelsManager.json"), $$"""{ "world": [ {}, { "level": [ {}, {{levels}} ] } ] }""");
     }
 
-    /// <summary>A stage on this folder that knows the test components, with its log counted by <paramref name="log"/>.</summary>
-    public Stage NewStage(SoakLog log, int seed = 1)
+    /// <summary>A stage on a content folder (the game's when null) that knows the test components, its log written to <paramref name="log"/>.</summary>
+    public static Stage StageOn(string? root, ILogSink log, int seed = 1)
     {
         var devLog = new DevLog();
         devLog.AddSink(log);
-        var loader = ContentLoader.Open(devLog, Root, typeof(RaisesPlayerFlag).Assembly);
-        var sprites = new SpriteLibrary(Root, devLog);
+        var loader = ContentLoader.Open(devLog, root, typeof(RaisesPlayerFlag).Assembly);
+        var sprites = new SpriteLibrary(loader.Folder.Root, devLog);
         RenderingContent.AddReaders(loader, sprites);
         return new Stage(loader.Services(input: new ScriptedInput(), sprites: sprites, random: new Random(seed)));
     }
@@ -64,7 +64,7 @@ internal sealed class SoakContent : IDisposable
     public (SoakReport Report, LevelRoster Roster) Play(int frames, int seed = 1, float visitSeconds = 2f)
     {
         var log = new SoakLog();
-        var stage = NewStage(log, seed);
+        var stage = StageOn(Root, log, seed);
         var roster = LevelRoster.Read(stage)!;
         var report = new LevelSoak(stage, log, TextWriter.Null).Run(roster.Playable, seed, visitSeconds, SoakBudget.OfFrames(frames));
         return (report, roster);
