@@ -1,5 +1,7 @@
+using System.Reflection;
 using Solvo.Desktop.Cli;
 using Solvo.Desktop.Scenes;
+using Solvo.Game.Characters;
 using Solvo.Platform.Content;
 using Solvo.Platform.Input;
 using Solvo.Platform.Stages;
@@ -23,9 +25,19 @@ public sealed class GameSetup : IDisposable
     /// <summary>The scene the game opens on.</summary>
     public const string FirstScene = "World1-Level1";
 
+    /// <summary>
+    /// The seed of every stage's random numbers, in play too: a run is decided by its scene, its input and
+    /// its saved progress alone, so a recorded session replays as it was played.
+    /// </summary>
+    public const int RandomSeed = 20_240_601;
+
+    /// <summary>The game's components, which its content files name.</summary>
+    public static readonly Assembly GameAssembly = typeof(PlayerJump).Assembly;
+
     private readonly ContentLoader _content;
     private readonly FileLogSink? _fileLog;
     private readonly float _timeScale;
+    private readonly bool _mustReplayAlike;
     private SqliteSettingsStore? _settings;
     private DeviceIdentity? _device;
     private ReadAheadSceneSource? _startScene;
@@ -33,12 +45,13 @@ public sealed class GameSetup : IDisposable
     public GameSetup(Options options)
     {
         _timeScale = options.TimeScale;
+        _mustReplayAlike = options.Frames != null || options.RecordFile != null;
         Log = new DevLog();
         Log.AddSink(new ConsoleLogSink());
         Log.AddSink(Captured);
 
         // The content folder first: a wrong one ends the program before anything is written.
-        _content = ContentLoader.Open(Log, options.ContentDir);
+        _content = ContentLoader.Open(Log, options.ContentDir, GameAssembly);
         DataFolder = Platform.Settings.DataFolder.Resolve(options.DataDir);
         try
         {
@@ -89,16 +102,17 @@ public sealed class GameSetup : IDisposable
         CreateStage(input, RecordingSoundDevice.ForContentFolder(ContentRoot), platform: null);
 
     /// <summary>
-    /// A stage on the given devices: the window's sound output and screen, or the headless ones; a run that
-    /// must repeat gives the stage's <paramref name="random"/> a seed.
+    /// A stage on the given devices: the window's sound output and screen, or the headless ones; its random
+    /// numbers come from <paramref name="random"/>, or from <see cref="RandomSeed"/>.
     /// </summary>
     public Stage CreateStage(IInputDevices input, ISoundDevice sound, PlatformInfo? platform, Random? random = null)
     {
         _settings ??= SqliteSettingsStore.OpenInFolder(DataFolder, Log);
         _device ??= DeviceIdentity.LoadOrCreate(DataFolder, Log);
-        var services = _content.Services(input: input, settings: _settings, platform: platform, random: random, deviceIdentity: _device, sound: sound, sprites: Sprites, scenes: _startScene);
+        var services = _content.Services(input: input, settings: _settings, platform: platform, random: random ?? new Random(RandomSeed), deviceIdentity: _device, sound: sound, sprites: Sprites, scenes: _startScene);
         var stage = new Stage(services);
         stage.Clock.TimeScale = _timeScale;
+        stage.WaitsForSceneReads = _mustReplayAlike;
         return stage;
     }
 

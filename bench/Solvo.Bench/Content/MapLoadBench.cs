@@ -1,3 +1,4 @@
+using Solvo.Game.Characters;
 using BenchmarkDotNet.Attributes;
 using Solvo.Platform.Content;
 using Solvo.Platform.Content.Tiled;
@@ -23,7 +24,7 @@ public class MapLoadBench
     public void Setup()
     {
         var folder = ContentFolder.Locate();
-        _loader = new ContentLoader(folder, new DevLog(), ComponentTypes.WithGame());
+        _loader = new ContentLoader(folder, new DevLog(), new ComponentTypes(typeof(PlayerJump).Assembly));
         RenderingContent.AddReaders(_loader, new SpriteLibrary(folder.Root, _loader.Log));
         _loader.Scenes.Build("World1-Level1");
         var map = TiledMapReader.Read(folder, "Maps/World1-Level1.tmj");

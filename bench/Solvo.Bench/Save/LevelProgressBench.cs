@@ -17,6 +17,8 @@ public class LevelProgressBench
     private const int Worlds = 10;
     private const int LevelsPerWorld = 10;
 
+    private CurrentStageScope? _current;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -32,7 +34,7 @@ public class LevelProgressBench
             catalogue.world.Add(world);
         }
 
-        _ = new Stage(new StageServices { Settings = new MemorySettingsStore(), Resources = new OneAsset("Data/LevelsManager", catalogue) });
+        _current = new Stage(new StageServices { Settings = new MemorySettingsStore(), Resources = new OneAsset("Data/LevelsManager", catalogue) }).MakeCurrent();
         foreach (var identification in Levels.GetListOfLevelIdentifications().Skip(1).Where((_, i) => i % 2 == 0))
         {
             Levels.SetLevelCleared(identification, true);
@@ -46,6 +48,9 @@ public class LevelProgressBench
 
     [Benchmark]
     public int GetTotalOfLevelsCleared() => Levels.GetTotalOfLevelsCleared();
+
+    [GlobalCleanup]
+    public void Cleanup() => _current?.Dispose();
 
     private sealed class OneAsset : IResourceStore
     {

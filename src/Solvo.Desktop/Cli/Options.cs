@@ -25,6 +25,8 @@ public sealed class Options
           --screenshot FILE   write a PNG of the last frame to FILE (with --frames, not --headless)
           --trace FILE        write one JSON line a frame to FILE: the character's physics and drawn
                               positions and the camera's drawn position (with --frames)
+          --record FILE       write what the player did, frame by frame, to FILE as an input script
+                              that --headless --input FILE plays back
           --time-scale X      run the game clock at X times real time, 0 or more (default 1)
           --help              show this text
         """;
@@ -48,6 +50,9 @@ public sealed class Options
     public string? ScreenshotFile { get; private set; }
 
     public string? TraceFile { get; private set; }
+
+    /// <summary>Where to write the input the game sees, as a script that replays it.</summary>
+    public string? RecordFile { get; private set; }
 
     /// <summary>The game clock's time scale for the run.</summary>
     public float TimeScale { get; private set; } = 1f;
@@ -100,6 +105,9 @@ public sealed class Options
                 case "--trace":
                     options.TraceFile = Value();
                     break;
+                case "--record":
+                    options.RecordFile = Value();
+                    break;
                 case "--time-scale":
                     options.TimeScale = ParseTimeScale(Value());
                     break;
@@ -138,6 +146,11 @@ public sealed class Options
         if (options.Frames == null && options.TraceFile != null)
         {
             throw new ArgumentException("--trace goes with --frames N.");
+        }
+
+        if (options.RecordFile != null && options.InputFile != null && Path.GetFullPath(options.RecordFile) == Path.GetFullPath(options.InputFile))
+        {
+            throw new ArgumentException("--record would write over the --input script it plays: name another file.");
         }
 
         if (options.Headless && options.ScreenshotFile != null)

@@ -40,7 +40,15 @@ public static class WindowRun
             return 1;
         }
 
+        var recordFile = options.RecordFile == null ? null : RecordingInput.TryCreate(options.RecordFile);
+        if (options.RecordFile != null && recordFile == null)
+        {
+            return 1;
+        }
+
         Stage? stage = null;
+        RecordingInput? recording = null;
+        CurrentStageScope? current = null;
         var host = new GameWindowHost(
             new WindowHostOptions
             {
@@ -57,7 +65,10 @@ public static class WindowRun
             },
             devices =>
             {
-                stage = setup.CreateStage(devices.Input, devices.Sound, devices.Platform);
+                // Recorded where the stage polls, so the file holds what the game saw, whichever device produced it.
+                var input = recordFile == null ? devices.Input : recording = new RecordingInput(devices.Input, recordFile, sceneName);
+                stage = setup.CreateStage(input, devices.Sound, devices.Platform);
+                current = stage.MakeCurrent();
                 stage.LoadScene(sceneName);
                 return stage;
             });
@@ -71,6 +82,11 @@ public static class WindowRun
         {
             Console.Error.WriteLine($"{options.ScreenshotFile}: {e.Message}");
             return 1;
+        }
+        finally
+        {
+            current?.Dispose();
+            ((IDisposable?)recording ?? recordFile)?.Dispose();
         }
 
         if (options.ReportFile != null && stage != null)

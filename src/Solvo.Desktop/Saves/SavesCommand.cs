@@ -102,7 +102,7 @@ public static class SavesCommand
         IResourceStore resources;
         try
         {
-            var content = ContentLoader.Open(log, contentDir);
+            var content = ContentLoader.Open(log, contentDir, GameSetup.GameAssembly);
             resources = content.Resources;
             output.WriteLine($"Catalogues: {content.Folder.Root}");
         }
@@ -113,15 +113,10 @@ public static class SavesCommand
         }
 
         // The secure store and the catalogues reach the settings through the current stage: make it the copy.
-        var previous = Stage.Current;
-        try
+        var stage = new Stage(new StageServices { Settings = copy, Resources = resources, Log = log });
+        using (stage.MakeCurrent())
         {
-            var stage = new Stage(new StageServices { Settings = copy, Resources = resources, Log = log });
             SaveReport.Write(output, SaveInspection.Inspect(copy, SaveCatalogues.Load(stage.Resources)), storedOnly);
-        }
-        finally
-        {
-            Stage.Current = previous;
         }
 
         return 0;

@@ -49,6 +49,10 @@ public sealed class LevelSoak
         var visitFrames = Math.Max(1, (int)Math.Round(visitSeconds * FrameTiming.FramesPerSecond));
         var seeds = new Random(seed);
         var rotation = levels.ToList();
+        using var current = _stage.MakeCurrent();
+
+        // The same seed must play the same soak: a scene read on a worker goes live on a frame the soak decides.
+        _stage.WaitsForSceneReads = true;
         _stage.HookFailed += _exceptions.AddHookFailure;
         try
         {

@@ -6,43 +6,24 @@ namespace Solvo.Platform.Content;
 /// <summary>
 /// The component types that content files may name: every concrete <see cref="Component"/> subclass with
 /// a parameterless constructor in the registered assemblies, found by its simple class name ("PlayerJump")
-/// or by its full name. A simple name that two registered types share must be written in full.
+/// or by its full name. A simple name that two registered types share must be written in full. The host
+/// registers only its own; the program registers the game's assembly.
 /// </summary>
 public sealed class ComponentTypes
 {
-    /// <summary>The game's assembly, registered by <see cref="WithGame"/> when it can be loaded.</summary>
-    public const string GameAssemblyName = "Solvo.Game";
-
     private readonly object _sync = new();
     private readonly HashSet<Assembly> _assemblies = new();
     private readonly Dictionary<string, List<Type>> _bySimpleName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Type> _byFullName = new(StringComparer.Ordinal);
 
-    /// <summary>The host's own components (bodies, colliders, ...).</summary>
-    public ComponentTypes()
+    /// <summary>The host's own components (bodies, colliders, ...) and those of <paramref name="assemblies"/>.</summary>
+    public ComponentTypes(params Assembly[] assemblies)
     {
         Register(typeof(Component).Assembly);
-    }
-
-    /// <summary>The host's components, the game's (when its assembly is present) and those of <paramref name="extra"/>.</summary>
-    public static ComponentTypes WithGame(params Assembly[] extra)
-    {
-        var types = new ComponentTypes();
-        try
+        foreach (var assembly in assemblies)
         {
-            types.Register(Assembly.Load(new AssemblyName(GameAssemblyName)));
+            Register(assembly);
         }
-        catch (FileNotFoundException)
-        {
-            // A host-only program (the host's own tests, tools) has no game to register.
-        }
-
-        foreach (var assembly in extra)
-        {
-            types.Register(assembly);
-        }
-
-        return types;
     }
 
     /// <summary>Adds the component types of an assembly; registering it again changes nothing.</summary>

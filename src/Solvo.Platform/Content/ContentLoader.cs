@@ -22,16 +22,16 @@ public sealed class ContentLoader
     {
         Folder = folder;
         Log = log;
-        Types = types ?? ComponentTypes.WithGame();
+        Types = types ?? new ComponentTypes();
         _library = new ContentLibrary(folder, Types);
         Scenes = new JsonSceneSource(_library);
         Templates = new TemplateLibrary(_library);
         Resources = new JsonResourceStore(_library, log);
     }
 
-    /// <summary>The content folder found by <see cref="ContentFolder.Locate"/>, with the game's components and those of <paramref name="extra"/>.</summary>
-    public static ContentLoader Open(DevLog log, string? contentRoot = null, params Assembly[] extra) =>
-        new(ContentFolder.Locate(contentRoot), log, ComponentTypes.WithGame(extra));
+    /// <summary>The content folder found by <see cref="ContentFolder.Locate"/>, whose files may name the components of <paramref name="componentAssemblies"/>.</summary>
+    public static ContentLoader Open(DevLog log, string? contentRoot = null, params Assembly[] componentAssemblies) =>
+        new(ContentFolder.Locate(contentRoot), log, new ComponentTypes(componentAssemblies));
 
     public ContentFolder Folder { get; }
 

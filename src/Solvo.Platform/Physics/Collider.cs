@@ -9,10 +9,11 @@ namespace Solvo.Platform.Physics;
 
 /// <summary>
 /// A shape that touches other shapes. It belongs to the nearest <see cref="PhysicsBody"/> on its object
-/// or an ancestor; with none, it is fixed in the world at its object and follows it when code moves it.
+/// or an ancestor; with none, it is fixed in the world at its object and follows it when code moves it
+/// (it listens to its object's moves while it has that static body of its own).
 /// A trigger collider only reports overlaps; a solid one also pushes.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IMoveListener, ITeleportedBody
 {
     /// <summary>Reports overlaps without pushing.</summary>
     public bool isTrigger;
@@ -28,7 +29,7 @@ public abstract class Collider : Component
     private Scenelet? _layerSource;
 
     /// <summary>A number that orders colliders for pair keys.</summary>
-    internal long Id { get; } = Interlocked.Increment(ref _nextId);
+    internal long Id { get; private set; } = Interlocked.Increment(ref _nextId);
 
     internal Fixture? Native { get; private set; }
 
@@ -75,6 +76,7 @@ public abstract class Collider : Component
             var position = Scenelet.Position;
             OwnStaticBody = physics.CreateNativeBody(new Vector2(position.X, position.Y), Scenelet.Rotation, AetherBodyType.Static);
             OwnStaticBody.Tag = this;
+            Scenelet.AddMoveListener(this);
             body = OwnStaticBody;
             var scale = Scenelet.WorldScale;
             toBody = p => new Vector2(p.X * scale.X, p.Y * scale.Y);
@@ -110,6 +112,7 @@ public abstract class Collider : Component
 
         if (OwnStaticBody != null)
         {
+            Scenelet.RemoveMoveListener(this);
             physics?.RemoveNative(OwnStaticBody);
             OwnStaticBody = null;
         }
@@ -119,6 +122,26 @@ public abstract class Collider : Component
     }
 
     private void OnLayerChanged(Scenelet _) => ApplyLayer();
+
+    /// <summary>The key of a pair of colliders, the same whichever side comes first.</summary>
+    internal static (Collider, Collider) PairKey(Collider a, Collider b) => a.Id <= b.Id ? (a, b) : (b, a);
+
+    bool ITeleportedBody.TeleportPending { get; set; }
+
+    void IMoveListener.ObjectMoved(Scenelet moved) => Stage?.Physics.Stepper.NoteMoved(this);
+
+    void ITeleportedBody.TeleportToObject() => OwnStaticBody?.PlaceAt(Scenelet);
+
+    // A copy of a live collider starts without the original's shape, body and layer subscription.
+    internal override void ForgetCopiedState()
+    {
+        Id = Interlocked.Increment(ref _nextId);
+        Native = null;
+        OwnStaticBody = null;
+        AttachedBody = null;
+        _layerSource = null;
+        ((ITeleportedBody)this).TeleportPending = false;
+    }
 
     private void ApplyLayer()
     {

@@ -7,10 +7,10 @@ namespace Solvo.Platform.Physics;
 
 /// <summary>
 /// A rigid body. The colliders on its object and on descendants without a body of their own are its
-/// shapes. Each physics step the stage teleports the body to its object if code or a parent moved the
-/// object, steps the world, then writes the body's position back to the object.
+/// shapes. It listens to its object's moves: each physics step the stage teleports the body to its object
+/// if code or a parent moved the object, steps the world, then writes the body's position back to the object.
 /// </summary>
-public sealed class PhysicsBody : Component
+public sealed class PhysicsBody : Component, IMoveListener, ITeleportedBody
 {
     private float _gravityScale = 1f;
     private float _linearDrag;
@@ -136,7 +136,7 @@ public sealed class PhysicsBody : Component
     {
         EnsureNative();
         Native!.Enabled = true;
-        Stage!.Physics.Track(this);
+        Stage!.Physics.Stepper.Track(this);
         ApplyGravityScale();
     }
 
@@ -145,7 +145,7 @@ public sealed class PhysicsBody : Component
         if (Native != null)
         {
             _velocity = Native.LinearVelocity.ToNumerics();
-            Stage?.Physics.Untrack(this);
+            Stage?.Physics.Stepper.Untrack(this);
             Native.Enabled = false;
         }
     }
@@ -154,9 +154,30 @@ public sealed class PhysicsBody : Component
     {
         if (Native != null)
         {
+            Scenelet.RemoveMoveListener(this);
             Stage?.Physics.RemoveNative(Native);
             Native = null;
         }
+    }
+
+    bool ITeleportedBody.TeleportPending { get; set; }
+
+    void IMoveListener.ObjectMoved(Scenelet moved) => Stage?.Physics.Stepper.NoteMoved(this);
+
+    void ITeleportedBody.TeleportToObject()
+    {
+        if (Native != null)
+        {
+            Native.PlaceAt(Scenelet);
+            Native.Awake = true;
+        }
+    }
+
+    // A copy of a live body starts without an engine body of its own.
+    internal override void ForgetCopiedState()
+    {
+        Native = null;
+        ((ITeleportedBody)this).TeleportPending = false;
     }
 
     internal AetherBody EnsureNative()
@@ -169,6 +190,7 @@ public sealed class PhysicsBody : Component
         var position = Scenelet.Position;
         Native = Stage!.Physics.CreateNativeBody(new Vector2(position.X, position.Y), Scenelet.Rotation, ToNative(_kind));
         Native.Tag = this;
+        Scenelet.AddMoveListener(this);
         Native.FixedRotation = _fixedRotation;
         Native.LinearDamping = _linearDrag;
         Native.LinearVelocity = _velocity.ToAether();
@@ -185,7 +207,7 @@ public sealed class PhysicsBody : Component
         }
 
         Native.IgnoreGravity = _gravityScale == 0f;
-        Stage?.Physics.SetOwnGravity(this, IsLive && _gravityScale != 0f && _gravityScale != 1f);
+        Stage?.Physics.Stepper.SetOwnGravity(this, IsLive && _gravityScale != 0f && _gravityScale != 1f);
     }
 
     internal void ApplyMass()

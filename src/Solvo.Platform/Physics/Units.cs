@@ -1,3 +1,5 @@
+using Solvo.Platform.Scenes;
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Solvo.Platform.Physics;
@@ -10,4 +12,8 @@ internal static class Units
     public static AetherVector ToAether2(this System.Numerics.Vector3 v) => new(v.X, v.Y);
 
     public static System.Numerics.Vector2 ToNumerics(this AetherVector v) => new(v.X, v.Y);
+
+    /// <summary>Puts an engine body at its object's world position and rotation.</summary>
+    public static void PlaceAt(this AetherBody body, Scenelet scenelet) =>
+        body.SetTransform(scenelet.Position.ToAether2(), scenelet.Rotation);
 }

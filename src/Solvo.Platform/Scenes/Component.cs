@@ -12,12 +12,35 @@ namespace Solvo.Platform.Scenes;
 /// attached before any of them is created, so siblings are already there to be found.</item>
 /// <item><see cref="OnEnabled"/>: each time it becomes enabled on an active object, after every
 /// component of its batch has run <see cref="OnCreated"/>.</item>
-/// <item><see cref="OnFirstFrame"/>: once, before its first <see cref="OnFrame"/>.</item>
+/// <item><see cref="OnFirstFrame"/>: once, before its first physics step or <see cref="OnFrame"/>.</item>
 /// <item>Each frame: <see cref="OnPhysicsStep"/> and the contact hooks (zero or more times, when the
 /// physics step is due), then <see cref="OnFrame"/>, then <see cref="OnAfterFrame"/>.</item>
 /// <item><see cref="OnDisabled"/>: when it is disabled, its object deactivated, or before it is destroyed.</item>
 /// <item><see cref="OnDestroyed"/>: once, if it was created; its object is already inactive.</item>
 /// </list>
+/// One frame (<see cref="Stage.RunFrame"/> runs these phases, each a named call, in this order):
+/// <list type="number">
+/// <item>Begin: the clock takes the frame's time; input devices are polled once, sound is updated.</item>
+/// <item>First frames: <see cref="OnFirstFrame"/> for components that became live since the last frame.</item>
+/// <item>Physics, while the accumulated time holds a step (0.02 s by default, at most
+/// <see cref="Stage.MaxPhysicsStepsPerFrame"/> a frame): bodies whose objects code or a parent moved
+/// teleport to them; <see cref="OnPhysicsStep"/>; the world steps; bodies write their poses back into
+/// their objects (that write is not a move); the step's contacts are delivered: begins, stays, ends.
+/// A frame may run no step or several.</item>
+/// <item>Pointer: the stage's <c>Pointerhub</c> turns this frame's touches into pointer events for widgets.</item>
+/// <item>First frames again, for components that arrived during physics or the pointer phase.</item>
+/// <item><see cref="OnFrame"/> (the input component first, by its run order).</item>
+/// <item>Timed sequences whose wait is over.</item>
+/// <item><see cref="OnAfterFrame"/>.</item>
+/// <item>Destruction asked for during the frame (and delayed destruction that is due), then a scene load
+/// asked for during it, or an asynchronous one that has been read.</item>
+/// </list>
+/// Contact ends: a contact ends when the shapes part in a step, or when one side's shape leaves the
+/// world (its collider or body disabled or destroyed, its object deactivated or destroyed). An end caused
+/// by leaving is delivered after the next world step (in the same step when a physics-step hook removed
+/// it at once); a destruction asked for waits for the frame's end, so the step under way still delivers
+/// its stays. A destroyed or deactivated side hears no end; a side whose collider or body alone was
+/// disabled does, and so does the other side.
 /// A component that is disabled, or whose object is inactive, gets no frame, physics or contact calls.
 /// Hooks are only dispatched to types that override them, so an idle component costs nothing per frame.
 /// Components run in <see cref="RunOrderAttribute"/> order, then in the order they became live.
@@ -182,6 +205,12 @@ public abstract class Component
         FirstFrameDone = false;
         FirstFramePending = false;
         LiveSequence = 0;
+        ForgetCopiedState();
+    }
+
+    /// <summary>A copy drops what only the original may hold (an engine body, a subscription).</summary>
+    internal virtual void ForgetCopiedState()
+    {
     }
 
     internal Component ShallowCopy() => (Component)MemberwiseClone();

@@ -7,8 +7,11 @@ namespace Solvo.Platform.Scenes;
 /// <summary>
 /// An object of a scene: name, tag, physics layer, active flag, a 2D transform (position with its z
 /// kept for drawing order, a rotation about z in radians, a scale), a parent, children and components.
-/// World values are derived through the parent chain. A Scenelet that is not attached to a stage is
-/// a template or a scene still being built: it runs no hooks.
+/// World values are derived through the parent chain and kept: a change of the local values or of the
+/// parent marks the object and its descendants stale, and the next read of a world value recomputes it
+/// from the parent's. Each such change is announced to the move listeners of the objects it reaches
+/// (bodies follow their objects that way). A Scenelet that is not attached to a stage is a template or
+/// a scene still being built: it runs no hooks.
 /// </summary>
 public sealed class Scenelet
 {
@@ -17,6 +20,11 @@ public sealed class Scenelet
     private Vector3 _localPosition;
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
+    private Vector3 _worldPosition;
+    private float _worldRotation;
+    private Vector3 _worldScale = Vector3.One;
+    private bool _worldStale = true;
+    private List<IMoveListener>? _moveListeners;
     private bool _activeSelf = true;
     private string _layer = DefaultLayer;
 
@@ -59,9 +67,6 @@ public sealed class Scenelet
 
     /// <summary>Kept when the stage loads another scene.</summary>
     public bool SurvivesSceneLoads { get; internal set; }
-
-    /// <summary>Set while this object waits in the physics' list of moved objects.</summary>
-    internal bool MovedPending { get; set; }
 
     public bool ActiveSelf => _activeSelf;
 
@@ -116,34 +121,11 @@ public sealed class Scenelet
     {
         get
         {
-            if (Parent == null)
-            {
-                return _localPosition;
-            }
-
-            var parentPosition = Parent.Position;
-            var scale = Parent.WorldScale;
-            var local = new Vector2(_localPosition.X * scale.X, _localPosition.Y * scale.Y);
-            var rotated = Rotate(local, Parent.Rotation);
-            return new Vector3(parentPosition.X + rotated.X, parentPosition.Y + rotated.Y, parentPosition.Z + _localPosition.Z);
+            RefreshWorld();
+            return _worldPosition;
         }
 
-        set
-        {
-            if (Parent == null)
-            {
-                LocalPosition = value;
-                return;
-            }
-
-            var parentPosition = Parent.Position;
-            var scale = Parent.WorldScale;
-            var offset = Rotate(new Vector2(value.X - parentPosition.X, value.Y - parentPosition.Y), -Parent.Rotation);
-            LocalPosition = new Vector3(
-                scale.X == 0f ? 0f : offset.X / scale.X,
-                scale.Y == 0f ? 0f : offset.Y / scale.Y,
-                value.Z - parentPosition.Z);
-        }
+        set => LocalPosition = ToLocalPosition(value);
     }
 
     /// <summary>
@@ -161,12 +143,40 @@ public sealed class Scenelet
     /// <summary>World rotation in radians.</summary>
     public float Rotation
     {
-        get => Parent == null ? _localRotation : Parent.Rotation + _localRotation;
+        get
+        {
+            RefreshWorld();
+            return _worldRotation;
+        }
+
         set => LocalRotation = Parent == null ? value : value - Parent.Rotation;
     }
 
     /// <summary>The product of the scales along the parent chain.</summary>
-    public Vector3 WorldScale => Parent == null ? _localScale : Parent.WorldScale * _localScale;
+    public Vector3 WorldScale
+    {
+        get
+        {
+            RefreshWorld();
+            return _worldScale;
+        }
+    }
+
+    /// <summary>Sets the world x and y (z stays) and, unless null, the world rotation, as one move.</summary>
+    internal void SetWorldPose(Vector2 position, float? rotation)
+    {
+        _localPosition = ToLocalPosition(new Vector3(position, Position.Z));
+        if (rotation is { } r)
+        {
+            _localRotation = Parent == null ? r : r - Parent.Rotation;
+        }
+
+        Moved();
+    }
+
+    internal void AddMoveListener(IMoveListener listener) => (_moveListeners ??= new List<IMoveListener>(1)).Add(listener);
+
+    internal void RemoveMoveListener(IMoveListener listener) => _moveListeners?.Remove(listener);
 
     /// <summary>Sets active; on a live stage this runs the enable or disable hooks of the subtree.</summary>
     public void SetActive(bool active)
@@ -259,8 +269,7 @@ public sealed class Scenelet
             return child;
         }
 
-        child.Parent = this;
-        _children.Add(child);
+        AdoptDetached(child);
         return child;
     }
 
@@ -268,6 +277,7 @@ public sealed class Scenelet
     {
         child.Parent = this;
         _children.Add(child);
+        child.Moved();
     }
 
     internal void RemoveChildForDestroy(Scenelet child) => _children.Remove(child);
@@ -391,8 +401,71 @@ public sealed class Scenelet
 
     public override string ToString() => PathName;
 
-    // Code (or a parent) moved this object: its bodies teleport at the next physics step.
-    private void Moved() => Stage?.Physics.NoteMoved(this);
+    // This object's world pose changed, and with it its descendants': their kept values are stale, and
+    // whoever listens (a body that follows its object) hears of it.
+    private void Moved()
+    {
+        _worldStale = true;
+        var listeners = _moveListeners;
+        if (listeners != null)
+        {
+            for (var i = 0; i < listeners.Count; i++)
+            {
+                listeners[i].ObjectMoved(this);
+            }
+        }
+
+        var children = _children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].Moved();
+        }
+    }
+
+    // A fresh object's kept values are its local ones; a stale one takes its parent's, refreshed first.
+    private void RefreshWorld()
+    {
+        if (!_worldStale)
+        {
+            return;
+        }
+
+        var parent = Parent;
+        if (parent == null)
+        {
+            _worldPosition = _localPosition;
+            _worldRotation = _localRotation;
+            _worldScale = _localScale;
+        }
+        else
+        {
+            parent.RefreshWorld();
+            var scale = parent._worldScale;
+            var rotated = Rotate(new Vector2(_localPosition.X * scale.X, _localPosition.Y * scale.Y), parent._worldRotation);
+            var origin = parent._worldPosition;
+            _worldPosition = new Vector3(origin.X + rotated.X, origin.Y + rotated.Y, origin.Z + _localPosition.Z);
+            _worldRotation = parent._worldRotation + _localRotation;
+            _worldScale = scale * _localScale;
+        }
+
+        _worldStale = false;
+    }
+
+    private Vector3 ToLocalPosition(Vector3 world)
+    {
+        if (Parent == null)
+        {
+            return world;
+        }
+
+        var parentPosition = Parent.Position;
+        var scale = Parent.WorldScale;
+        var offset = Rotate(new Vector2(world.X - parentPosition.X, world.Y - parentPosition.Y), -Parent.Rotation);
+        return new Vector3(
+            scale.X == 0f ? 0f : offset.X / scale.X,
+            scale.Y == 0f ? 0f : offset.Y / scale.Y,
+            world.Z - parentPosition.Z);
+    }
 
     private static Vector2 Rotate(Vector2 v, float radians)
     {

@@ -7,13 +7,15 @@ using Solvo.Platform.Scenes;
 using Solvo.Platform.Settings;
 using Solvo.Platform.Sound;
 using Solvo.Platform.Timing;
+using Solvo.Platform.Widgets;
 
 namespace Solvo.Platform.Stages;
 
 /// <summary>
 /// The running game: the live objects of the active scene (and those kept across loads), the clock,
 /// physics, devices and services, and the frame loop. <see cref="Current"/> is the stage that class-wide
-/// game code (catalogues, saved records) reaches; the newest stage becomes it when made.
+/// game code (catalogues, saved records) reaches; whoever runs a stage makes it current with
+/// <see cref="MakeCurrent"/> for as long as it runs.
 /// </summary>
 public sealed partial class Stage
 {
@@ -39,17 +41,33 @@ public sealed partial class Stage
         Clock = new GameClock();
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
-        Physics = new PhysicsWorld(this, services.Layers);
-        Interpolation = new BodyInterpolation(Physics.Bodies);
+        Physics = new PhysicsWorld(services.Layers);
+        Interpolation = new BodyInterpolation();
         Sound = services.Sound;
         Views = new ViewRegistry(services.SortingLayers, Log);
         Sprites = services.Sprites ?? new SpriteLibrary(null, Log);
-        Current = this;
     }
 
-    public static Stage? Current { get; set; }
+    /// <summary>The stage that class-wide game code reaches, or null when no runner made one current.</summary>
+    public static Stage? Current { get; private set; }
 
     public static Stage RequireCurrent => Current ?? throw new InvalidOperationException("No stage is running.");
+
+    /// <summary>Makes this stage <see cref="Current"/> until the scope is disposed: <c>using var current = stage.MakeCurrent();</c></summary>
+    public CurrentStageScope MakeCurrent()
+    {
+        var scope = new CurrentStageScope(this, Current);
+        Current = this;
+        return scope;
+    }
+
+    internal static void Restore(Stage leaving, Stage? previous)
+    {
+        if (Current == leaving)
+        {
+            Current = previous;
+        }
+    }
 
     public GameClock Clock { get; }
 
@@ -95,7 +113,10 @@ public sealed partial class Stage
 
     internal SequenceRunner Sequences { get; }
 
-    /// <summary>Runs one frame: devices, physics steps, first-frame and frame hooks, sequences, after-frame hooks, destruction.</summary>
+    /// <summary>
+    /// Runs one frame, its phases in this order (the component base class, <see cref="Component"/>, says
+    /// what each means for a component). Destruction and scene loads asked for during the frame wait for its end.
+    /// </summary>
     public void RunFrame(float realDeltaSeconds)
     {
         // A frame that throws (a device, the physics engine) must not leave the stage inside a frame, where
@@ -103,20 +124,16 @@ public sealed partial class Stage
         _inFrame = true;
         try
         {
-            Clock.BeginFrame(realDeltaSeconds);
-            Input.Poll();
-            Sound.Update(realDeltaSeconds);
-
-            Lifecycle.RunPendingFirstFrames();
+            BeginFrame(realDeltaSeconds);
+            RunFirstFrames();
             RunPhysics();
-            FramePhaseStarted?.Invoke();
-
-            Lifecycle.RunPendingFirstFrames();
-            RunHook(Lifecycle.Frame, static c => c.CallFrame(), "OnFrame");
-            Sequences.Tick();
-            RunHook(Lifecycle.AfterFrame, static c => c.CallAfterFrame(), "OnAfterFrame");
-
-            EndFrame();
+            RunPointerPhase();
+            RunFirstFrames();
+            RunFrameHooks();
+            RunSequences();
+            RunAfterFrameHooks();
+            RunDestruction();
+            FinishSceneLoads();
         }
         finally
         {
@@ -124,8 +141,8 @@ public sealed partial class Stage
         }
     }
 
-    /// <summary>Raised between the physics steps and the frame hooks: where pointer events reach widgets.</summary>
-    public event Action? FramePhaseStarted;
+    /// <summary>The Pointerhub whose pointer phase runs each frame; the first one enabled on this stage.</summary>
+    internal Pointerhub? PointerPhaseHub { get; set; }
 
     internal void Invoke(Component component, Action<Component> hook, string hookName)
     {
@@ -175,6 +192,25 @@ public sealed partial class Stage
         HookFailed?.Invoke(component, exception);
     }
 
+    // The clock takes the frame's time; devices are read once, so every phase sees the same input.
+    private void BeginFrame(float realDeltaSeconds)
+    {
+        Clock.BeginFrame(realDeltaSeconds);
+        Input.Poll();
+        Sound.Update(realDeltaSeconds);
+    }
+
+    // Components that became live since the last run get their first-frame hook before any other.
+    private void RunFirstFrames() => Lifecycle.RunPendingFirstFrames();
+
+    private void RunPointerPhase() => PointerPhaseHub?.RunPointerPhase();
+
+    private void RunFrameHooks() => RunHook(Lifecycle.Frame, static c => c.CallFrame(), "OnFrame");
+
+    private void RunSequences() => Sequences.Tick();
+
+    private void RunAfterFrameHooks() => RunHook(Lifecycle.AfterFrame, static c => c.CallAfterFrame(), "OnAfterFrame");
+
     private void RunPhysics()
     {
         Timing.BeginFrame(Clock.FrameDelta);
@@ -183,10 +219,8 @@ public sealed partial class Stage
             Clock.InPhysicsStep = true;
             Physics.PushMovedTransforms();
             RunHook(Lifecycle.PhysicsStep, static c => c.CallPhysicsStep(), "OnPhysicsStep");
-            Interpolation.BeginStep();
             Physics.StepWorld(Clock.PhysicsStep);
-            Physics.PullBodyTransforms();
-            Interpolation.EndStep();
+            Physics.PullBodyTransforms(Interpolation.BeginStep());
             Physics.DeliverContacts();
             Clock.InPhysicsStep = false;
         }
@@ -207,7 +241,8 @@ public sealed partial class Stage
         }
     }
 
-    private void EndFrame()
+    // Delayed destructions that are due, then components, then objects asked to go during the frame.
+    private void RunDestruction()
     {
         if (_delayedDestroy.Count > 0)
         {
@@ -233,6 +268,5 @@ public sealed partial class Stage
         }
 
         _pendingDestroy.Clear();
-        FinishSceneLoads();
     }
 }

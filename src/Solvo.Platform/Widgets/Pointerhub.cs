@@ -8,8 +8,8 @@ namespace Solvo.Platform.Widgets;
 /// <summary>
 /// Routes fingers to widgets. It tells which shown widgets that take pointer hits lie under a screen
 /// point, topmost first (the drawing order of the widget screens, reversed), and turns the touch list into
-/// pointer events for the components that implement the receiver interfaces, in the frame phase the
-/// stage keeps for them (after physics, before the frame hooks):
+/// pointer events for the components that implement the receiver interfaces, in the stage's pointer phase
+/// (after physics, before the frame hooks):
 /// <list type="bullet">
 /// <item>a finger going down: entered (<see cref="IHoverReceiver"/>), then pressed (<see cref="IPressReceiver"/>);</item>
 /// <item>a finger moving: left and entered as it crosses widgets, then dragged (<see cref="IDragReceiver"/>);</item>
@@ -87,24 +87,25 @@ public sealed class Pointerhub : Component
     protected override void OnEnabled()
     {
         var stage = Stage!;
-        foreach (var other in stage.FindAll<Pointerhub>())
+        if (stage.PointerPhaseHub is { } other && other != this)
         {
-            if (other != this && other._listening != null)
-            {
-                stage.Log.Warning($"'{Scenelet.PathName}' has a second Pointerhub; only the one on '{other.Scenelet.PathName}' delivers pointer events.");
-                return;
-            }
+            stage.Log.Warning($"'{Scenelet.PathName}' has a second Pointerhub; only the one on '{other.Scenelet.PathName}' delivers pointer events.");
+            return;
         }
 
         _listening = stage;
-        stage.FramePhaseStarted += DeliverPointerEvents;
+        stage.PointerPhaseHub = this;
     }
 
     protected override void OnDisabled()
     {
         if (_listening != null)
         {
-            _listening.FramePhaseStarted -= DeliverPointerEvents;
+            if (_listening.PointerPhaseHub == this)
+            {
+                _listening.PointerPhaseHub = null;
+            }
+
             _listening = null;
         }
 
@@ -112,7 +113,8 @@ public sealed class Pointerhub : Component
         _fingers.Clear();
     }
 
-    private void DeliverPointerEvents()
+    /// <summary>The stage's pointer phase: this frame's touches become pointer events for the widgets.</summary>
+    internal void RunPointerPhase()
     {
         if (_listening == null)
         {

@@ -15,7 +15,6 @@ public sealed class SavesCommandTests : IDisposable
 
     public void Dispose()
     {
-        Stage.Current = null;
         Directory.Delete(_dir, recursive: true);
     }
 
@@ -152,9 +151,10 @@ public sealed class SavesCommandTests : IDisposable
         var log = new DevLog();
         using var settings = SqliteSettingsStore.OpenInFolder(_dir, log);
         var content = ContentLoader.Open(log);
-        _ = new Stage(content.Services(settings: settings));
-        play(settings);
-        Stage.Current = null;
+        using (new Stage(content.Services(settings: settings)).MakeCurrent())
+        {
+            play(settings);
+        }
     }
 
     /// <summary>Every file in the data folder with its bytes, to show that nothing was written, renamed or added.</summary>

@@ -76,6 +76,7 @@ public sealed class RandomPlayTests
     {
         var log = new CapturedLog();
         var stage = SoakContent.StageOn(null, log);
+        using var current = stage.MakeCurrent();
         Assert.True(stage.LoadScene(GameSetup.FirstScene), string.Join(" ", log.Messages));
 
         var controls = PlayControls.Of(stage);

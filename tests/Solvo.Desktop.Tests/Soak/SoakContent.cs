@@ -54,7 +54,7 @@ internal sealed class SoakContent : IDisposable
     {
         var devLog = new DevLog();
         devLog.AddSink(log);
-        var loader = ContentLoader.Open(devLog, root, typeof(RaisesPlayerFlag).Assembly);
+        var loader = ContentLoader.Open(devLog, root, GameSetup.GameAssembly, typeof(RaisesPlayerFlag).Assembly);
         var sprites = new SpriteLibrary(loader.Folder.Root, devLog);
         RenderingContent.AddReaders(loader, sprites);
         return new Stage(loader.Services(input: new ScriptedInput(), sprites: sprites, random: new Random(seed)));

@@ -4,8 +4,10 @@ using Solvo.Platform.Stages;
 
 namespace Solvo.Game.Tests.Catalog;
 
-public sealed class CatalogueLoadingTests
+public sealed class CatalogueLoadingTests : IDisposable
 {
+    private readonly List<CurrentStageScope> _stages = new();
+
     public static TheoryData<string> Catalogues => new()
     {
         nameof(PlayersManager),
@@ -87,7 +89,15 @@ public sealed class CatalogueLoadingTests
         Assert.Equal(0, runs);
     }
 
-    private static void NewStage(CountingResources resources) => _ = new Stage(new StageServices { Resources = resources });
+    public void Dispose()
+    {
+        for (var i = _stages.Count - 1; i >= 0; i--)
+        {
+            _stages[i].Dispose();
+        }
+    }
+
+    private void NewStage(CountingResources resources) => _stages.Add(new Stage(new StageServices { Resources = resources }).MakeCurrent());
 
     private static object Make(string catalogue) => catalogue switch
     {

@@ -1,3 +1,4 @@
+using Solvo.Game.Characters;
 using Solvo.Game.Input;
 using Solvo.Platform.Content;
 using Solvo.Platform.Logging;
@@ -44,7 +45,7 @@ public sealed class DemoContentTests
         var log = new DevLog();
         captured = new CapturedLog();
         log.AddSink(captured);
-        return new ContentLoader(Folder, log, ComponentTypes.WithGame());
+        return new ContentLoader(Folder, log, new ComponentTypes(typeof(PlayerJump).Assembly));
     }
 
     private static TheoryData<string> Names(string folder)

@@ -1,3 +1,4 @@
+using Solvo.Game.Characters;
 using Solvo.Game.Objects;
 using Solvo.Platform.Animation;
 using Solvo.Platform.Content;
@@ -25,16 +26,19 @@ public sealed class WorldOneLevelOneTests
             var folder = ContentFolder.Locate();
             var log = new DevLog();
             log.AddSink(Log);
-            var loader = new ContentLoader(folder, log, ComponentTypes.WithGame());
+            var loader = new ContentLoader(folder, log, new ComponentTypes(typeof(PlayerJump).Assembly));
             var sprites = new SpriteLibrary(folder.Root, log);
             RenderingContent.AddReaders(loader, sprites);
             Sound = RecordingSoundDevice.ForContentFolder(folder.Root);
             Stage = new Stage(loader.Services(input: input, sound: Sound, sprites: sprites)) { ThrowHookFailures = true };
+            _current = Stage.MakeCurrent();
             Assert.True(Stage.LoadScene(Scene));
             Hero = Stage.FindFirst<PlayerComponent>()!.Scenelet;
             Camera = Stage.FindFirst<ViewCamera>()!;
             Goal = Stage.Find("Level")!.FindChild("Objects/Goal")!;
         }
+
+        private readonly CurrentStageScope _current;
 
         public CapturedLog Log { get; } = new();
 

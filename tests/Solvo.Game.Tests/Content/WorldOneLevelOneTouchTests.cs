@@ -1,3 +1,4 @@
+using Solvo.Game.Characters;
 using System.Numerics;
 using Solvo.Platform.Content;
 using Solvo.Platform.Input;
@@ -11,20 +12,25 @@ using PlayerComponent = Solvo.Game.Characters.Player;
 namespace Solvo.Game.Tests.Content;
 
 /// <summary>The first level of the demo played with touches: its on-screen stick and buttons, and a swipe up.</summary>
-public sealed class WorldOneLevelOneTouchTests
+public sealed class WorldOneLevelOneTouchTests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
-    private static (Stage Stage, Scenelet Hero, CapturedLog Log) Level(ScriptedInput input)
+    private CurrentStageScope? _current;
+
+    public void Dispose() => _current?.Dispose();
+
+    private (Stage Stage, Scenelet Hero, CapturedLog Log) Level(ScriptedInput input)
     {
         var folder = ContentFolder.Locate();
         var log = new DevLog();
         var captured = new CapturedLog();
         log.AddSink(captured);
-        var loader = new ContentLoader(folder, log, ComponentTypes.WithGame());
+        var loader = new ContentLoader(folder, log, new ComponentTypes(typeof(PlayerJump).Assembly));
         var sprites = new SpriteLibrary(folder.Root, log);
         RenderingContent.AddReaders(loader, sprites);
         var stage = new Stage(loader.Services(input: input, sprites: sprites)) { ThrowHookFailures = true };
+        _current = stage.MakeCurrent();
         Assert.True(stage.LoadScene("World1-Level1"));
         return (stage, stage.FindFirst<PlayerComponent>()!.Scenelet, captured);
     }

@@ -38,6 +38,7 @@ internal sealed class SavedGame
         {
             ThrowHookFailures = true,
         };
+        _current = Stage.MakeCurrent();
 
         // Class-wide state starts as in a new process.
         SolvoSecureData.ResetToInitialState();
@@ -52,6 +53,9 @@ internal sealed class SavedGame
     public FakeResources Resources { get; } = new();
 
     public Stage Stage { get; }
+
+    // Current for class-wide game code until a restart or the next test takes over, as a new process would.
+    private readonly CurrentStageScope _current;
 
     public CapturedLog Log { get; } = new();
 

@@ -116,20 +116,13 @@ public class SecureRoundTripTests : SecureStoreFixture
     [Fact]
     public void Without_services_the_store_works_through_the_current_stage()
     {
-        var previous = Platform.Stages.Stage.Current;
-        try
-        {
-            SolvoSecureData.Services = null;
-            var stage = new Platform.Stages.Stage();
+        SolvoSecureData.Services = null;
+        var stage = new Platform.Stages.Stage();
+        using var current = stage.MakeCurrent();
 
-            SolvoSecureData.SetInt("lives", 4);
+        SolvoSecureData.SetInt("lives", 4);
 
-            Assert.Equal(4, SolvoSecureData.GetInt("lives"));
-            Assert.True(stage.Settings.HasKey(RecordFormat.StoredKey("lives")));
-        }
-        finally
-        {
-            Platform.Stages.Stage.Current = previous;
-        }
+        Assert.Equal(4, SolvoSecureData.GetInt("lives"));
+        Assert.True(stage.Settings.HasKey(RecordFormat.StoredKey("lives")));
     }
 }

@@ -1,3 +1,4 @@
+using Solvo.Game.Characters;
 using Solvo.Platform.Content;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Rendering;
@@ -12,7 +13,7 @@ internal static class DemoTemplates
     {
         var folder = ContentFolder.Locate();
         var log = new DevLog();
-        var loader = new ContentLoader(folder, log, ComponentTypes.WithGame());
+        var loader = new ContentLoader(folder, log, new ComponentTypes(typeof(PlayerJump).Assembly));
         RenderingContent.AddReaders(loader, new SpriteLibrary(folder.Root, log));
         return loader;
     });

@@ -38,6 +38,7 @@ internal sealed class GameStage
         var services = new StageServices { Input = Input, Resources = Resources, Log = new DevLog(), Random = new Random(seed) };
         services.Log.AddSink(Log);
         Stage = new Stage(services) { ThrowHookFailures = true };
+        _current = Stage.MakeCurrent();
         var inputObject = new Scenelet("Input");
         inputObject.Add<InputControls>();
         if (withPointerhub)
@@ -50,6 +51,9 @@ internal sealed class GameStage
     }
 
     public Stage Stage { get; }
+
+    // Current for class-wide game code until the next test's stage takes over.
+    private readonly CurrentStageScope _current;
 
     public ScriptedInput Input { get; } = new();
 

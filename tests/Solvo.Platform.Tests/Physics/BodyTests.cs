@@ -107,4 +107,96 @@ public sealed class BodyTests
         Run(stage, 30);
         Assert.True(box.Position.X > x + 0.5f);
     }
+
+    [Fact]
+    public void WritingBackABodysPoseIsNotAMoveSoABodyUnderAFallingBodyIsNotCarried()
+    {
+        var stage = NewStage();
+        var faller = Box(stage, "faller", new Vector2(0, 0));
+        var rider = Box(stage, "rider", new Vector2(0, 3), new Vector2(0.2f, 0.2f));
+        rider.Get<PhysicsBody>()!.gravityScale = 0f;
+        rider.SetParent(faller);
+        Run(stage, 60);
+
+        // Had the faller's write-back counted as a move, the rider would be teleported down with it.
+        Assert.True(faller.Position.Y < -0.5f);
+        Assert.Equal(3f, rider.Get<PhysicsBody>()!.Position.Y, 3);
+    }
+
+    [Theory]
+    [InlineData("grandparent moves", 4f, 3f)]
+    [InlineData("grandparent turns", -1f, 0f)]
+    [InlineData("parent scales", 2f, 0f)]
+    [InlineData("box moves to a parent elsewhere", 11f, 0f)]
+    public void ABodyUnderAMovedAncestorTeleportsAtTheNextStep(string change, float x, float y)
+    {
+        var stage = NewStage();
+        var grand = stage.Add(new Scenelet("grand"));
+        var parent = grand.AddChild(new Scenelet("parent"));
+        var elsewhere = stage.Add(new Scenelet("elsewhere") { LocalPosition = new Vector3(10, 0, 0) });
+        var box = Box(stage, "box", new Vector2(1, 0));
+        var body = box.Get<PhysicsBody>()!;
+        body.gravityScale = 0f;
+        box.SetParent(parent);
+        Run(stage, 3);
+
+        switch (change)
+        {
+            case "grandparent moves":
+                grand.LocalPosition = new Vector3(3, 3, 0);
+                break;
+            case "grandparent turns":
+                grand.LocalRotation = MathF.PI;
+                break;
+            case "parent scales":
+                parent.LocalScale = new Vector3(2, 2, 1);
+                break;
+            default:
+                box.SetParent(elsewhere, keepWorldPosition: false);
+                break;
+        }
+
+        Assert.Equal(1f, body.Position.X, 3);
+        Run(stage, 3);
+        Assert.Equal(x, body.Position.X, 3);
+        Assert.Equal(y, body.Position.Y, 3);
+        Assert.Equal(x, box.Position.X, 3);
+    }
+
+    [Fact]
+    public void AColliderWithoutABodyFollowsItsMovedParent()
+    {
+        var stage = NewStage();
+        var holder = stage.Add(new Scenelet("holder"));
+        var wall = Ground(stage, Vector2.Zero, Vector2.One, layer: "Wall");
+        wall.SetParent(holder);
+        Run(stage, 2);
+
+        holder.LocalPosition = new Vector3(6, 0, 0);
+        Run(stage, 2);
+
+        Assert.Null(stage.Physics.OverlapCircle(Vector2.Zero, 0.2f, "Wall"));
+        Assert.Same(wall.Get<Collider>(), stage.Physics.OverlapCircle(new Vector2(6, 0), 0.2f, "Wall"));
+    }
+
+    [Fact]
+    public void ACopyOfALiveBoxHasItsOwnBodyAndShape()
+    {
+        var stage = NewStage();
+        var box = Box(stage, "box", new Vector2(0, 0));
+        box.Get<PhysicsBody>()!.gravityScale = 0f;
+        Run(stage, 2);
+
+        var copy = stage.Instantiate(box, new Vector3(5, 0, 0));
+        Run(stage, 2);
+
+        Assert.Equal(2, stage.Physics.BodyCount);
+        Assert.NotSame(box.Get<PhysicsBody>()!.Native, copy.Get<PhysicsBody>()!.Native);
+        Assert.Equal(0f, box.Position.X, 3);
+        Assert.Equal(5f, copy.Get<PhysicsBody>()!.Position.X, 3);
+
+        stage.DestroyNow(copy);
+        Run(stage, 1);
+        Assert.Same(box.Get<Collider>(), stage.Physics.OverlapCircle(Vector2.Zero, 0.2f, "Default"));
+    }
 }

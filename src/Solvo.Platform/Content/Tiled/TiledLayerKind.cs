@@ -4,4 +4,7 @@ internal enum TiledLayerKind
 {
     Tiles,
     Objects,
+
+    /// <summary>One picture, placed at the layer's offset, optionally repeated across the map.</summary>
+    Image,
 }

@@ -32,6 +32,15 @@ internal sealed class TiledMap
 
     public List<TiledLayer> Layers { get; } = new();
 
+    /// <summary>An infinite map: its tile layers were saved in chunks and may reach left of or above the origin.</summary>
+    public bool Infinite { get; set; }
+
+    /// <summary>What the map holds that the game does not use or understand, each naming the file and the place.</summary>
+    public List<string> Warnings { get; } = new();
+
+    /// <summary>The map's own custom properties (Map > Map Properties).</summary>
+    public TiledProperties Properties { get; set; } = TiledProperties.Empty;
+
     /// <summary>The tileset that holds <paramref name="gid"/> (flip bits already masked), or null.</summary>
     public TiledTileset? TilesetOf(uint gid)
     {

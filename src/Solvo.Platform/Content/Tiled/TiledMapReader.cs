@@ -48,6 +48,7 @@ internal static class TiledMapReader
             reader.PositiveInt(root, "height", ""),
             reader.PositiveInt(root, "tilewidth", ""),
             reader.PositiveInt(root, "tileheight", ""));
+        map.Properties = ReadProperties(reader, root, "");
 
         if (root.TryGetProperty("tilesets", out var tilesets))
         {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Solvo.Platform.Content.Tiled;
 
 /// <summary>An object of an object layer: pixels, y down, as the editor saves them.</summary>
@@ -29,6 +31,22 @@ internal sealed class TiledObject
 
     /// <summary>Degrees, clockwise as the editor turns.</summary>
     public float Rotation { get; set; }
+
+    public TiledObjectShape Shape { get; set; } = TiledObjectShape.Rectangle;
+
+    /// <summary>A polygon's or polyline's corners, in pixels from (x, y), y down.</summary>
+    public IReadOnlyList<Vector2> Points { get; set; } = Array.Empty<Vector2>();
+
+    /// <summary>A tile object's global tile number, flip bits masked into <see cref="Flips"/>.</summary>
+    public uint Gid { get; set; }
+
+    public TileFlips Flips { get; set; }
+
+    /// <summary>A text object's text; null for every other shape.</summary>
+    public TiledText? Text { get; set; }
+
+    /// <summary>The object template file it was made from, relative to the content folder, or "".</summary>
+    public string Template { get; set; } = "";
 
     /// <summary>A point, a polygon or a polyline: placed at (x, y) itself rather than by its box.</summary>
     public bool IsPoint { get; set; }

@@ -12,8 +12,9 @@ namespace Solvo.Platform.Content.Tiled;
 /// <item>A tile layer becomes a child named after it, drawn by one <see cref="TileLayerView"/> per tileset
 /// it uses, behind the sprites of its sorting layer, in map order (layer properties <c>sortingLayer</c> and
 /// <c>orderInLayer</c> change that).</item>
-/// <item>A tile layer whose bool property <c>collision</c> is true, or a layer named "Ground" without that
-/// property, is also solid: its tiles are merged into few <see cref="RectCollider"/>s on the physics layer
+/// <item>A tile layer whose bool property <c>collision</c> is true, or the map's solid layer without that
+/// property (the layer that the map property <c>solidLayer</c> names, "Ground" when the map names none),
+/// is also solid: its tiles are merged into few <see cref="RectCollider"/>s on the physics layer
 /// "Ground" (or the layer's <c>physicsLayer</c>), with the layer's <c>friction</c> if it has one. Tiles whose
 /// tileset property <c>collision</c> is false stay see-through. A hidden layer is not drawn but still solid.</item>
 /// <item>An object layer becomes a child named after it. Each object with a class becomes a copy of the
@@ -24,7 +25,8 @@ namespace Solvo.Platform.Content.Tiled;
 /// </summary>
 internal static class TiledSceneBuilder
 {
-    public const string SolidLayerName = "Ground";
+    /// <summary>The tile layer that is solid without saying so, when the map's <c>solidLayer</c> names none.</summary>
+    public const string DefaultSolidLayer = "Ground";
     public const string DefaultPhysicsLayer = "Ground";
 
     private const float DegreesToRadians = MathF.PI / 180f;
@@ -33,6 +35,7 @@ internal static class TiledSceneBuilder
     public static MapObjects Build(TiledMap map, Scenelet root, Func<string, Scenelet> copyTemplate)
     {
         var placed = new MapObjects();
+        var solidLayer = map.Properties.Text("solidLayer", problem => new ContentException(map.File, "properties", problem)) ?? DefaultSolidLayer;
         var used = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < map.Layers.Count; i++)
         {
@@ -44,7 +47,7 @@ internal static class TiledSceneBuilder
             root.AddChild(layerObject);
             if (layer.Kind == TiledLayerKind.Tiles)
             {
-                BuildTiles(map, layer, layerObject, i - map.Layers.Count);
+                BuildTiles(map, layer, layerObject, i - map.Layers.Count, solidLayer);
             }
             else
             {
@@ -55,7 +58,7 @@ internal static class TiledSceneBuilder
         return placed;
     }
 
-    private static void BuildTiles(TiledMap map, TiledLayer layer, Scenelet layerObject, int defaultOrder)
+    private static void BuildTiles(TiledMap map, TiledLayer layer, Scenelet layerObject, int defaultOrder, string solidLayer)
     {
         ContentException Fail(string problem) => new(map.File, layer.Place, problem);
         var properties = layer.Properties;
@@ -93,7 +96,7 @@ internal static class TiledSceneBuilder
             }
         }
 
-        if (!(properties.Bool("collision", Fail) ?? layer.Name == SolidLayerName))
+        if (!(properties.Bool("collision", Fail) ?? layer.Name == solidLayer))
         {
             return;
         }

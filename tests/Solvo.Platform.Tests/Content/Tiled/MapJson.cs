@@ -71,6 +71,14 @@ internal static class MapJson
         ["layers"] = new JsonArray(layers.Cast<JsonNode>().ToArray()),
     }.ToJsonString();
 
+    /// <summary>A map written by <see cref="Map"/> with custom properties of its own.</summary>
+    public static string WithMapProperties(string map, params (string Name, string Type, JsonNode Value)[] properties)
+    {
+        var root = JsonNode.Parse(map)!.AsObject();
+        AddProperties(root, properties);
+        return root.ToJsonString();
+    }
+
     public static JsonArray Sets(params JsonObject[] tilesets) => new(tilesets.Cast<JsonNode>().ToArray());
 
     private static void AddProperties(JsonObject owner, (string Name, string Type, JsonNode Value)[] properties)

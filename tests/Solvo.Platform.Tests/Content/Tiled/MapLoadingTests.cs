@@ -73,14 +73,24 @@ public sealed class MapLoadingTests
     }
 
     [Theory]
-    [InlineData("Ground", null, true)]
-    [InlineData("Ground", false, false)]
-    [InlineData("Walls", true, true)]
-    [InlineData("Decoration", null, false)]
-    public void ALayerIsSolidWhenItsCollisionPropertySaysSoOrItIsTheGround(string name, bool? collision, bool solid)
+    [InlineData("Ground", null, null, true)]
+    [InlineData("Ground", false, null, false)]
+    [InlineData("Walls", true, null, true)]
+    [InlineData("Decoration", null, null, false)]
+    [InlineData("Rock", null, "Rock", true)]
+    [InlineData("Ground", null, "Rock", false)]
+    [InlineData("Rock", false, "Rock", false)]
+    [InlineData("Walls", true, "Rock", true)]
+    public void ALayerIsSolidWhenItsCollisionPropertySaysSoOrItIsTheMapsSolidLayer(string name, bool? collision, string? mapSolidLayer, bool solid)
     {
         var properties = collision is { } c ? new[] { ("collision", "bool", (JsonNode)c) } : Array.Empty<(string, string, JsonNode)>();
-        using var content = new ContentFixture(LevelScene, ("Maps/level.tmj", Map(6, 3, Sets(Tileset()), TileLayer(name, 6, 3, Floor, properties))));
+        var map = Map(6, 3, Sets(Tileset()), TileLayer(name, 6, 3, Floor, properties));
+        if (mapSolidLayer != null)
+        {
+            map = WithMapProperties(map, ("solidLayer", "string", (JsonNode)mapSolidLayer));
+        }
+
+        using var content = new ContentFixture(LevelScene, ("Maps/level.tmj", map));
 
         var layer = Assert.Single(content.Scene("Level")).FindChild(name)!;
 
@@ -250,6 +260,10 @@ public sealed class MapLoadingTests
         {
             Map(2, 1, Sets(Tileset()), TileLayer("Ground", 2, 1, new uint[] { 1, 1 }, ("collision", "string", "yes"))),
             "Maps/level.tmj: layers[0] 'Ground': the property 'collision' must be a bool"
+        },
+        {
+            WithMapProperties(Map(2, 1, Sets(Tileset()), TileLayer("Ground", 2, 1, new uint[] { 1, 1 })), ("solidLayer", "bool", true)),
+            "Maps/level.tmj: properties: the property 'solidLayer' must be a string"
         },
         { "{ \"width\": ", "Maps/level.tmj: line 1" },
     };
