@@ -10,6 +10,7 @@ public sealed class Options
 
         Usage: Solvo.Desktop [options]
                Solvo.Desktop saves [reset] [options]   look at saved progress, or delete it (saves --help)
+               Solvo.Desktop schema DIR [--reference FILE]   write JSON Schemas of content files (schema --help)
                Solvo.Desktop soak --minutes M [options]  play every level headless with random input (soak --help)
 
           --scene NAME        start in this scene (default: {GameSetup.FirstScene}); NAME is its file under
