@@ -101,12 +101,15 @@ public sealed class GameSetup : IDisposable
     public Stage CreateStage(IInputDevices input) =>
         CreateStage(input, RecordingSoundDevice.ForContentFolder(ContentRoot), platform: null);
 
-    /// <summary>A stage on the given devices: the window's sound output and screen, or the headless ones.</summary>
-    public Stage CreateStage(IInputDevices input, ISoundDevice sound, PlatformInfo? platform)
+    /// <summary>
+    /// A stage on the given devices: the window's sound output and screen, or the headless ones; its random
+    /// numbers come from <paramref name="random"/>, or from <see cref="RandomSeed"/>.
+    /// </summary>
+    public Stage CreateStage(IInputDevices input, ISoundDevice sound, PlatformInfo? platform, Random? random = null)
     {
         _settings ??= SqliteSettingsStore.OpenInFolder(DataFolder, Log);
         _device ??= DeviceIdentity.LoadOrCreate(DataFolder, Log);
-        var services = _content.Loader.Services(input: input, settings: _settings, platform: platform, random: new Random(RandomSeed), deviceIdentity: _device, sound: sound, sprites: Sprites, scenes: _startScene);
+        var services = _content.Loader.Services(input: input, settings: _settings, platform: platform, random: random ?? new Random(RandomSeed), deviceIdentity: _device, sound: sound, sprites: Sprites, scenes: _startScene);
         var stage = new Stage(services);
         stage.Clock.TimeScale = _timeScale;
         stage.WaitsForSceneReads = _mustReplayAlike;

@@ -13,7 +13,7 @@ public sealed class FrameRecorder : IDisposable
     private readonly RunTrace? _trace;
     private double _totalMs;
     private double _maxMs;
-    private int _frames;
+    private long _frames;
 
     public FrameRecorder(RunTrace? trace = null)
     {
@@ -34,11 +34,15 @@ public sealed class FrameRecorder : IDisposable
     /// <summary>The mean and the longest simulation time of the frames run so far.</summary>
     public RunReport.FrameTimes Times => new() { Mean = _frames == 0 ? 0d : _totalMs / _frames, Max = _maxMs };
 
+    /// <summary>The simulation time of the last frame run, in milliseconds.</summary>
+    public double LastMs { get; private set; }
+
     public void RunFrame(Stage stage)
     {
         var start = Stopwatch.GetTimestamp();
         stage.RunFrame(FrameTiming.FrameSeconds);
         var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        LastMs = ms;
         _totalMs += ms;
         _maxMs = Math.Max(_maxMs, ms);
         _frames++;

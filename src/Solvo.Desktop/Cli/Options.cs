@@ -11,6 +11,7 @@ public sealed class Options
         Usage: Solvo.Desktop [options]
                Solvo.Desktop saves [reset] [options]   look at saved progress, or delete it (saves --help)
                Solvo.Desktop schema DIR [--reference FILE]   write JSON Schemas of content files (schema --help)
+               Solvo.Desktop soak --minutes M [options]  play every level headless with random input (soak --help)
 
           --scene NAME        start in this scene (default: {GameSetup.FirstScene}); NAME is its file under
                               Scenes/ in the content folder, without .json
@@ -83,15 +84,7 @@ public sealed class Options
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            string Value()
-            {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    throw new ArgumentException($"The option {arg} needs a value.");
-                }
-
-                return args[++i];
-            }
+            string Value() => ArgumentValues.Next(args, ref i);
 
             switch (arg)
             {
@@ -142,13 +135,7 @@ public sealed class Options
                     options.Reloads = ParseCount("--reloads", Value());
                     break;
                 case "--frames":
-                    var frames = Value();
-                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
-                    {
-                        throw new ArgumentException($"--frames needs a positive whole number, not '{frames}'.");
-                    }
-
-                    options.Frames = n;
+                    options.Frames = (int)ArgumentValues.PositiveWholeNumber(arg, Value(), int.MaxValue);
                     break;
                 case "--window":
                     var size = Value();

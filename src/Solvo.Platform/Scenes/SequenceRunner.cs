@@ -93,7 +93,7 @@ internal sealed class SequenceRunner
         }
         catch (Exception e)
         {
-            _stage.Log.Error($"A timed sequence of {owner} failed: {e.Message}");
+            _stage.ReportHookFailure(owner, e, $"A timed sequence of {owner} failed: {e.Message}");
             more = false;
         }
 

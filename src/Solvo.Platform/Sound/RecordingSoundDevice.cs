@@ -52,6 +52,9 @@ public sealed class RecordingSoundDevice : ISoundDevice
 
     public IReadOnlyList<SoundCall> Calls => _calls;
 
+    /// <summary>Drops the calls recorded so far (voices play on): a long run would otherwise keep every one.</summary>
+    public void ForgetCalls() => _calls.Clear();
+
     /// <summary>The clips of the voices that play now (not paused), in the order they started.</summary>
     public IReadOnlyList<string> PlayingClips
     {

@@ -119,18 +119,26 @@ public sealed partial class Stage
     /// </summary>
     public void RunFrame(float realDeltaSeconds)
     {
+        // A frame that throws (a device, the physics engine) must not leave the stage inside a frame, where
+        // every later scene load would wait for a frame end.
         _inFrame = true;
-        BeginFrame(realDeltaSeconds);
-        RunFirstFrames();
-        RunPhysics();
-        RunPointerPhase();
-        RunFirstFrames();
-        RunFrameHooks();
-        RunSequences();
-        RunAfterFrameHooks();
-        RunDestruction();
-        FinishSceneLoads();
-        _inFrame = false;
+        try
+        {
+            BeginFrame(realDeltaSeconds);
+            RunFirstFrames();
+            RunPhysics();
+            RunPointerPhase();
+            RunFirstFrames();
+            RunFrameHooks();
+            RunSequences();
+            RunAfterFrameHooks();
+            RunDestruction();
+            FinishSceneLoads();
+        }
+        finally
+        {
+            _inFrame = false;
+        }
     }
 
     /// <summary>The Pointerhub whose pointer phase runs each frame; the first one enabled on this stage.</summary>
@@ -144,7 +152,7 @@ public sealed partial class Stage
         }
         catch (Exception e)
         {
-            Log.Error($"{component.GetType().Name}.{hookName} on '{component.Scenelet.PathName}' failed: {e.GetType().Name}: {e.Message}");
+            ReportHookFailure(component, e, $"{component.GetType().Name}.{hookName} on '{component.Scenelet.PathName}' failed: {e.GetType().Name}: {e.Message}");
             if (ThrowHookFailures)
             {
                 throw;
@@ -160,7 +168,7 @@ public sealed partial class Stage
         }
         catch (Exception e)
         {
-            Log.Error($"{component.GetType().Name} contact hook on '{component.Scenelet.PathName}' failed: {e.GetType().Name}: {e.Message}");
+            ReportHookFailure(component, e, $"{component.GetType().Name} contact hook on '{component.Scenelet.PathName}' failed: {e.GetType().Name}: {e.Message}");
             if (ThrowHookFailures)
             {
                 throw;
@@ -170,6 +178,19 @@ public sealed partial class Stage
 
     /// <summary>Tests set this so a failing hook fails the test instead of only being logged.</summary>
     public bool ThrowHookFailures { get; set; }
+
+    /// <summary>
+    /// Raised when a component's hook, contact hook, pointer event or timed sequence threw, after the stage
+    /// logged it as an error: the component, and what it threw. Long runs count these apart from other errors.
+    /// </summary>
+    public event Action<Component, Exception>? HookFailed;
+
+    /// <summary>Logs a hook of <paramref name="component"/> that threw, and tells <see cref="HookFailed"/>.</summary>
+    internal void ReportHookFailure(Component component, Exception exception, string message)
+    {
+        Log.Error(message);
+        HookFailed?.Invoke(component, exception);
+    }
 
     // The clock takes the frame's time; devices are read once, so every phase sees the same input.
     private void BeginFrame(float realDeltaSeconds)

@@ -317,7 +317,7 @@ public sealed class Pointerhub : Component
         catch (Exception e)
         {
             var stage = Stage ?? receiver.Stage;
-            stage?.Log.Error($"{receiver.GetType().Name} pointer {kind.ToString().ToLowerInvariant()} on '{receiver.Scenelet.PathName}' failed: {e.GetType().Name}: {e.Message}");
+            stage?.ReportHookFailure(receiver, e, $"{receiver.GetType().Name} pointer {kind.ToString().ToLowerInvariant()} on '{receiver.Scenelet.PathName}' failed: {e.GetType().Name}: {e.Message}");
             if (stage?.ThrowHookFailures ?? true)
             {
                 throw;

@@ -173,6 +173,22 @@ public sealed class PointerEventTests
     }
 
     [Fact]
+    public void AFailingReceiverIsToldToThoseWhoCountFailures()
+    {
+        var stage = new WidgetStage();
+        stage.Stage.ThrowHookFailures = false;
+        var box = stage.Box("Button", 0, 0, 100, 100);
+        var receiver = Logged(box);
+        receiver.OnClick = () => throw new InvalidOperationException("broken");
+        var told = new List<Component>();
+        stage.Stage.HookFailed += (component, _) => told.Add(component);
+        stage.Touch(0, TouchPhase.Began, 50, 50).Touch(1, TouchPhase.Ended, 50, 50);
+        stage.Step(2);
+
+        Assert.Equal(new Component[] { receiver }, told);
+    }
+
+    [Fact]
     public void ASecondHubIsReportedAndDeliversNothing()
     {
         var stage = new WidgetStage();

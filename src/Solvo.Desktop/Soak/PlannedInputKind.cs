@@ -1,0 +1,8 @@
+namespace Solvo.Desktop.Soak;
+
+public enum PlannedInputKind
+{
+    Press,
+    Release,
+    Touch,
+}
