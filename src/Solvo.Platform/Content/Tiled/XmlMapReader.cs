@@ -102,7 +102,7 @@ internal static class XmlMapReader
     private static void ReadTiles(MapReading reading, XmlFields fields, XElement element, TiledLayer layer)
     {
         var data = element.Element("data") ?? throw fields.Fail(layer.Place, "a tile layer needs <data>");
-        var dataPlace = XmlFields.Place(data);
+        var dataPlace = TiledPaths.Join(layer.Place, "data");
         var encoding = fields.Text(data, "encoding") ?? "";
         var compression = fields.Text(data, "compression") ?? "";
         if (encoding is not ("" or "csv" or "base64"))
@@ -115,7 +115,7 @@ internal static class XmlMapReader
             var chunks = new List<TileChunk>();
             foreach (var chunk in data.Elements("chunk"))
             {
-                var where = XmlFields.Place(chunk);
+                var where = TiledPaths.Join(dataPlace, XmlFields.Place(chunk));
                 int width = fields.PositiveInt(chunk, "width", where), height = fields.PositiveInt(chunk, "height", where);
                 chunks.Add(new TileChunk(
                     fields.Int(chunk, "x", where) ?? 0,
