@@ -34,7 +34,7 @@ internal sealed class XmlFields
         }
         catch (XmlException e)
         {
-            throw new ContentException(file, $"line {e.LineNumber}, position {e.LinePosition}", "bad XML: " + e.Message, e);
+            throw new ContentException(file, e.LineNumber > 0 ? $"line {e.LineNumber}, position {e.LinePosition}" : "", "bad XML: " + e.Message, e);
         }
     }
 

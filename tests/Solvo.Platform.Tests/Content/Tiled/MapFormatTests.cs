@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Solvo.Platform.Content;
 using Solvo.Platform.Content.Tiled;
+using Solvo.Platform.Physics;
 using Solvo.Platform.Rendering;
 
 namespace Solvo.Platform.Tests.Content.Tiled;
@@ -143,6 +144,21 @@ public sealed class MapFormatTests
         Assert.True(map.Properties.Find("boss")!.IsObjectReference);
         Assert.Equal("Spawn", map.Properties.Find("spawn")!.ClassName);
         Assert.Empty(map.Warnings);
+    }
+
+    [Fact]
+    public void ASceneNamesAnXmlMapAsItNamesAJsonOne()
+    {
+        var layer = """<layer name="Ground" width="2" height="1"><data encoding="csv">1,0</data></layer>""";
+        using var content = new ContentFixture(
+            ContentFixture.SceneFile("Level", """{ "name": "Level", "map": "Maps/m.tmx" }"""),
+            ("Maps/m.tmx", TinyMaps.Xml(2, 1, layer)),
+            (TinyMaps.Picture, ""));
+
+        var ground = Assert.Single(content.Scene("Level")).FindChild("Ground")!;
+
+        Assert.Equal(new[] { 0, -1 }, ground.Get<TileLayerView>()!.tiles);
+        Assert.Single(ground.Components.OfType<RectCollider>());
     }
 
     private static TiledMap Read(string file) => TiledMapReader.Read(Fixtures, file);
