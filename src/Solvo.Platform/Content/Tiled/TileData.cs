@@ -10,7 +10,7 @@ namespace Solvo.Platform.Content.Tiled;
 /// </summary>
 internal static class TileData
 {
-    /// <summary>Reads <paramref name="count"/> comma-separated numbers; a fault names <paramref name="file"/> and <paramref name="place"/>.</summary>
+    /// <summary>Reads <paramref name="width"/> × <paramref name="height"/> comma-separated numbers; a fault names <paramref name="file"/> and <paramref name="place"/>.</summary>
     public static uint[] FromCsv(ReadOnlySpan<char> text, int width, int height, string file, string place)
     {
         var count = width * height;
@@ -56,7 +56,7 @@ internal static class TileData
         return cells;
     }
 
-    /// <summary>Decodes base64 text, unpacks it with <paramref name="compression"/> ("" for none) and reads <paramref name="count"/> numbers.</summary>
+    /// <summary>Decodes base64 text, unpacks it with <paramref name="compression"/> ("" for none) and reads <paramref name="width"/> × <paramref name="height"/> numbers.</summary>
     public static uint[] FromBase64(string text, string compression, int width, int height, string file, string place)
     {
         var count = width * height;

@@ -25,7 +25,7 @@ internal static class TilesetFiles
     }
 
     /// <summary>
-    /// A tileset with one picture cut into tiles when <paramref name="image"/> is given, else a collection of
+    /// A tileset with one picture cut into tiles when the fields name one, else a collection of
     /// pictures numbered by its tiles; the tiles' <c>collision</c> property false marks them see-through.
     /// </summary>
     public static TiledTileset Assemble(TilesetFields fields, string file, string place, List<TiledTile> tiles)
