@@ -101,7 +101,10 @@ public sealed class ContentFolder
     /// object is not. A missing, unreadable or malformed file throws a <see cref="ContentException"/>
     /// naming it (and, for bad JSON, the line and position).
     /// </summary>
-    public JsonDocument ReadJson(string relativePath)
+    public JsonDocument ReadJson(string relativePath) => ParseJson(relativePath, ReadBytes(relativePath));
+
+    /// <summary>Reads a file whole; a missing or unreadable file throws a <see cref="ContentException"/> naming it.</summary>
+    public byte[] ReadBytes(string relativePath)
     {
         var full = FullPath(relativePath)
             ?? throw new ContentException(relativePath, "", "the path leaves the content folder");
@@ -123,7 +126,7 @@ public sealed class ContentFolder
             throw new ContentException(relativePath, "", $"the file cannot be read: {e.Message}", e);
         }
 
-        return ParseJson(relativePath, bytes);
+        return bytes;
     }
 
     internal static JsonDocument ParseJson(string file, ReadOnlyMemory<byte> bytes)

@@ -38,6 +38,9 @@ internal sealed class TiledMap
     /// <summary>What the map holds that the game does not use or understand, each naming the file and the place.</summary>
     public List<string> Warnings { get; } = new();
 
+    /// <summary>The colour the editor shows behind the map, or null when the map sets none.</summary>
+    public Rendering.Colour? BackgroundColour { get; set; }
+
     /// <summary>The map's own custom properties (Map > Map Properties).</summary>
     public TiledProperties Properties { get; set; } = TiledProperties.Empty;
 

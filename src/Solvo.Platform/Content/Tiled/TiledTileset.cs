@@ -36,6 +36,12 @@ internal sealed class TiledTileset
 
     public int TileCount => _tileCount;
 
+    /// <summary>The tileset file it was read from, relative to the content folder; "" for a set embedded in the map.</summary>
+    public string Source { get; set; } = "";
+
+    /// <summary>The tileset's own custom properties.</summary>
+    public TiledProperties Properties { get; set; } = TiledProperties.Empty;
+
     /// <summary>Pixels every tile of the set is drawn shifted by (x right, y down).</summary>
     public int TileOffsetX { get; set; }
 

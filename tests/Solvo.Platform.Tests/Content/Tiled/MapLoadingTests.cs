@@ -26,6 +26,9 @@ public sealed class MapLoadingTests
         { "name": "Level", "position": [10, 3], "map": "Maps/level.tmj" }
         """);
 
+    /// <summary>The picture the test tileset names: the reader only asks that it exists.</summary>
+    private static readonly (string, string) Picture = ("Tiles/test.png", "");
+
     private static readonly (string, string) CoinTemplate = ("Templates/Coin.json", """
         { "tag": "Coin", "position": [0, 0, 2], "components": [ { "type": "ValueKinds", "count": 1, "label": "coin" } ],
           "children": [ { "name": "Shine", "components": [ { "type": "ValueKinds" } ] } ] }
@@ -34,7 +37,7 @@ public sealed class MapLoadingTests
     [Fact]
     public void ATileLayerIsDrawnWithItsTilesetAndItsTopLeftAtTheMapObject()
     {
-        using var content = new ContentFixture(LevelScene, ("Maps/level.tmj", Map(6, 3, Sets(Tileset()), TileLayer("Ground", 6, 3, Floor))));
+        using var content = new ContentFixture(LevelScene, Picture, ("Maps/level.tmj", Map(6, 3, Sets(Tileset()), TileLayer("Ground", 6, 3, Floor))));
 
         var level = Assert.Single(content.Scene("Level"));
 
@@ -50,7 +53,7 @@ public sealed class MapLoadingTests
     [Fact]
     public void TheGroundLayerIsMergedIntoFewCollidersThatACharacterStandsOn()
     {
-        using var content = new ContentFixture(LevelScene, ("Maps/level.tmj", Map(6, 3, Sets(Tileset()), TileLayer("Ground", 6, 3, Floor))));
+        using var content = new ContentFixture(LevelScene, Picture, ("Maps/level.tmj", Map(6, 3, Sets(Tileset()), TileLayer("Ground", 6, 3, Floor))));
         var stage = content.NewStage();
         stage.LoadScene("Level");
         var box = new Scenelet("Box") { LocalPosition = new Vector3(11.5f, 4f, 0f) };
@@ -90,7 +93,7 @@ public sealed class MapLoadingTests
             map = WithMapProperties(map, ("solidLayer", "string", (JsonNode)mapSolidLayer));
         }
 
-        using var content = new ContentFixture(LevelScene, ("Maps/level.tmj", map));
+        using var content = new ContentFixture(LevelScene, Picture, ("Maps/level.tmj", map));
 
         var layer = Assert.Single(content.Scene("Level")).FindChild(name)!;
 
@@ -109,7 +112,7 @@ public sealed class MapLoadingTests
             ["properties"] = new JsonArray(new JsonObject { ["name"] = "collision", ["type"] = "bool", ["value"] = false }),
         });
         var map = Map(6, 3, new JsonArray(new JsonObject { ["firstgid"] = 1, ["source"] = "../Tiles/test.tsj" }), TileLayer("Ground", 6, 3, Floor));
-        using var content = new ContentFixture(LevelScene, ("Maps/level.tmj", map), ("Tiles/test.tsj", tileset.ToJsonString()));
+        using var content = new ContentFixture(LevelScene, Picture, ("Maps/level.tmj", map), ("Tiles/test.tsj", tileset.ToJsonString()));
 
         var ground = Assert.Single(content.Scene("Level")).FindChild("Ground")!;
 
@@ -136,7 +139,7 @@ public sealed class MapLoadingTests
         layer["encoding"] = "base64";
         layer["compression"] = compression;
         layer["data"] = Convert.ToBase64String(packed);
-        using var content = new ContentFixture(LevelScene, ("Maps/level.tmj", Map(6, 3, Sets(Tileset()), layer)));
+        using var content = new ContentFixture(LevelScene, Picture, ("Maps/level.tmj", Map(6, 3, Sets(Tileset()), layer)));
 
         var view = Assert.Single(content.Scene("Level")).FindChild("Ground")!.Get<TileLayerView>()!;
 
@@ -150,7 +153,7 @@ public sealed class MapLoadingTests
         var map = Map(2, 2, Sets(Tileset(), Tileset(firstGid: 9)),
             TileLayer("Back", 2, 2, mixed),
             TileLayer("Front", 2, 2, new uint[] { 1, 0, 0, 0 }, ("sortingLayer", "string", "Foreground"), ("orderInLayer", "int", 3)));
-        using var content = new ContentFixture(LevelScene, ("Maps/level.tmj", map));
+        using var content = new ContentFixture(LevelScene, Picture, ("Maps/level.tmj", map));
 
         var level = Assert.Single(content.Scene("Level"));
 
@@ -171,7 +174,7 @@ public sealed class MapLoadingTests
             Box(2, "Flag", "Coin", 64, 16, 32, 32),
             Point(3, "CameraLimit", "", 96, 48),
             Point(4, "Linked", "Coin", 0, 0, ("ValueKinds.spot", "string", "[1, 2, 3]"), ("ValueKinds.mood", "string", "Angry"))));
-        using var content = new ContentFixture(LevelScene, CoinTemplate, ("Maps/level.tmj", map));
+        using var content = new ContentFixture(LevelScene, Picture, CoinTemplate, ("Maps/level.tmj", map));
 
         var things = Assert.Single(content.Scene("Level")).FindChild("Things")!;
 
@@ -196,6 +199,7 @@ public sealed class MapLoadingTests
             Point(2, "Goal", "", 32, 0)));
         using var content = new ContentFixture(
             LevelScene,
+            Picture,
             ("Templates/Linker.json", """{ "components": [ { "type": "Links" } ] }"""),
             ("Maps/level.tmj", map));
 
@@ -212,7 +216,7 @@ public sealed class MapLoadingTests
             { "name": "Level", "map": "Maps/level.tmj" }
             """);
         var map = Map(6, 3, Sets(Tileset()), ObjectLayer("Markers", Point(1, "LimitRight", "", 96, 0)));
-        using var content = new ContentFixture(scene, ("Maps/level.tmj", map));
+        using var content = new ContentFixture(scene, Picture, ("Maps/level.tmj", map));
 
         var roots = content.Scene("Level");
 
@@ -222,8 +226,8 @@ public sealed class MapLoadingTests
     public static TheoryData<string, string> BrokenMaps => new()
     {
         {
-            """{ "type": "map", "orientation": "orthogonal", "infinite": true, "width": 2, "height": 2, "tilewidth": 16, "tileheight": 16, "layers": [] }""",
-            "Maps/level.tmj: infinite: infinite maps cannot be read"
+            """{ "type": "map", "orientation": "hexagonal", "width": 2, "height": 2, "tilewidth": 16, "tileheight": 16, "layers": [] }""",
+            "Maps/level.tmj: orientation: only orthogonal maps can be read, not 'hexagonal'"
         },
         {
             """{ "type": "map", "orientation": "isometric", "width": 2, "height": 2, "tilewidth": 16, "tileheight": 16, "layers": [] }""",
@@ -239,7 +243,7 @@ public sealed class MapLoadingTests
         },
         {
             Map(2, 1, new JsonArray(new JsonObject { ["firstgid"] = 1, ["source"] = "../Tiles/missing.tsj" }), TileLayer("Ground", 2, 1, new uint[] { 1, 1 })),
-            "Tiles/missing.tsj: the file does not exist"
+            "Maps/level.tmj: tilesets[0]: source: there is no tileset file 'Tiles/missing.tsj' (written '../Tiles/missing.tsj')"
         },
         {
             Map(2, 1, Sets(Tileset(image: "../../outside.png")), TileLayer("Ground", 2, 1, new uint[] { 1, 1 })),
@@ -272,7 +276,7 @@ public sealed class MapLoadingTests
     [MemberData(nameof(BrokenMaps))]
     public void ABrokenMapIsALoadErrorThatNamesTheFileAndThePlace(string map, string expectedStart)
     {
-        using var content = new ContentFixture(LevelScene, CoinTemplate, ("Maps/level.tmj", map));
+        using var content = new ContentFixture(LevelScene, Picture, CoinTemplate, ("Maps/level.tmj", map));
 
         var message = content.SceneError("Level");
 
@@ -284,7 +288,7 @@ public sealed class MapLoadingTests
     {
         var good = ContentFixture.SceneFile("Good", """{ "name": "Keep" }""");
         var broken = ContentFixture.SceneFile("Level", """{ "name": "Before" }, { "name": "Level", "map": "Maps/level.tmj" }""");
-        using var content = new ContentFixture(good, broken, ("Maps/level.tmj", Map(2, 1, Sets(Tileset()), TileLayer("Ground", 2, 1, new uint[] { 1, 77 }))));
+        using var content = new ContentFixture(good, broken, Picture, ("Maps/level.tmj", Map(2, 1, Sets(Tileset()), TileLayer("Ground", 2, 1, new uint[] { 1, 77 }))));
         var stage = content.NewStage();
         stage.LoadScene("Good");
 
