@@ -2,6 +2,7 @@ using Solvo.Desktop.Automation;
 using Solvo.Desktop.Cli;
 using Solvo.Desktop.Hosting;
 using Solvo.Desktop.Saves;
+using Solvo.Desktop.Schemas;
 
 namespace Solvo.Desktop;
 
@@ -12,6 +13,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "saves")
         {
             return SavesCommand.Run(args[1..], Console.In, Console.Out, Console.Error);
+        }
+
+        if (args.Length > 0 && args[0] == "schema")
+        {
+            return SchemaCommand.Run(args[1..], Console.Out, Console.Error);
         }
 
         Options options;

@@ -10,6 +10,7 @@ public sealed class Options
 
         Usage: Solvo.Desktop [options]
                Solvo.Desktop saves [reset] [options]   look at saved progress, or delete it (saves --help)
+               Solvo.Desktop schema DIR [--reference FILE]   write JSON Schemas of content files (schema --help)
 
           --scene NAME        start in this scene (default: {GameSetup.FirstScene}); NAME is its file under
                               Scenes/ in the content folder, without .json
@@ -24,6 +25,9 @@ public sealed class Options
           --screenshot FILE   write a PNG of the last frame to FILE (with --frames, not --headless)
           --trace FILE        write one JSON line a frame to FILE: the character's physics and drawn
                               positions and the camera's drawn position (with --frames)
+          --overlay           start with the debug overlay shown (F3 shows and hides it)
+          --record FILE       write what the player did, frame by frame, to FILE as an input script
+                              that --headless --input FILE plays back
           --time-scale X      run the game clock at X times real time, 0 or more (default 1)
           --help              show this text
         """;
@@ -47,6 +51,12 @@ public sealed class Options
     public string? ScreenshotFile { get; private set; }
 
     public string? TraceFile { get; private set; }
+
+    /// <summary>Whether the window starts with the debug overlay shown.</summary>
+    public bool Overlay { get; private set; }
+
+    /// <summary>Where to write the input the game sees, as a script that replays it.</summary>
+    public string? RecordFile { get; private set; }
 
     /// <summary>The game clock's time scale for the run.</summary>
     public float TimeScale { get; private set; } = 1f;
@@ -83,6 +93,9 @@ public sealed class Options
                 case "--headless":
                     options.Headless = true;
                     break;
+                case "--overlay":
+                    options.Overlay = true;
+                    break;
                 case "--fullscreen":
                     options.FullScreen = true;
                     break;
@@ -106,6 +119,9 @@ public sealed class Options
                     break;
                 case "--trace":
                     options.TraceFile = Value();
+                    break;
+                case "--record":
+                    options.RecordFile = Value();
                     break;
                 case "--time-scale":
                     options.TimeScale = ParseTimeScale(Value());
@@ -151,6 +167,16 @@ public sealed class Options
         if (options.Frames == null && options.TraceFile != null)
         {
             throw new ArgumentException("--trace goes with --frames N.");
+        }
+
+        if (options.Headless && options.Overlay)
+        {
+            throw new ArgumentException("--overlay draws over the window: leave out --headless.");
+        }
+
+        if (options.RecordFile != null && options.InputFile != null && Path.GetFullPath(options.RecordFile) == Path.GetFullPath(options.InputFile))
+        {
+            throw new ArgumentException("--record would write over the --input script it plays: name another file.");
         }
 
         if (options.Headless && options.ScreenshotFile != null)

@@ -38,12 +38,10 @@ public sealed class StageRenderer : IDisposable
     private VertexPositionColorTexture[] _meshVertices = new VertexPositionColorTexture[64];
     private bool _worldPass;
     private float _unit;
-    private float _cameraX;
-    private float _cameraY;
+    private CameraMapping _camera;
 
-    // The eye of the view being drawn: the camera's, or where a parallax view sees it from.
-    private float _eyeX;
-    private float _eyeY;
+    // The mapping of the view being drawn: the camera's, or the one a parallax view is seen through.
+    private CameraMapping _view;
     private string? _lastTexturePath;
     private Texture2D? _lastTexture;
     private bool _noCameraReported;
@@ -69,6 +67,9 @@ public sealed class StageRenderer : IDisposable
 
     public FontCache Fonts { get; }
 
+    /// <summary>How the last drawn frame mapped the world to the screen; null when it had no camera.</summary>
+    public CameraMapping? LastCamera { get; private set; }
+
     /// <summary>How many sprite batch draws the last frame made (sprites, tiles, line pieces, texts, widget pieces).</summary>
     public int LastDrawCount { get; private set; }
 
@@ -80,15 +81,16 @@ public sealed class StageRenderer : IDisposable
         LastDrawCount = 0;
         _widgets.ResetCount();
         var camera = views.Camera;
+        LastCamera = null;
         _device.Clear(Opaque(camera?.backgroundColor ?? Colour.Black));
 
         if (camera != null)
         {
             _worldPass = true;
-            _unit = Height / (2f * MathF.Max(camera.orthographicSize, 1e-4f));
             var eye = camera.Scenelet.DrawnPosition;
-            _cameraX = eye.X;
-            _cameraY = eye.Y;
+            _camera = CameraMapping.For(new Vector2(eye.X, eye.Y), camera.orthographicSize, Width, Height);
+            LastCamera = _camera;
+            _unit = _camera.Unit;
             Begin();
             foreach (var view in views.WorldViews)
             {
@@ -165,18 +167,17 @@ public sealed class StageRenderer : IDisposable
     /// </summary>
     private void PlaceEye(View view)
     {
-        var x = _cameraX;
-        var y = _cameraY;
         var factor = view.parallax;
-        if (factor.X != 1f || factor.Y != 1f)
+        if (factor.X == 1f && factor.Y == 1f)
         {
-            var origin = view.Scenelet.Parent?.DrawnPosition ?? Vector3.Zero;
-            x = origin.X + (x - origin.X) * factor.X;
-            y = origin.Y + (y - origin.Y) * factor.Y;
+            _view = _camera;
+            return;
         }
 
-        _eyeX = MathF.Round(x * _unit) / _unit;
-        _eyeY = MathF.Round(y * _unit) / _unit;
+        var origin = view.Scenelet.Parent?.DrawnPosition ?? Vector3.Zero;
+        var x = origin.X + (_camera.EyeX - origin.X) * factor.X;
+        var y = origin.Y + (_camera.EyeY - origin.Y) * factor.Y;
+        _view = _camera with { EyeX = MathF.Round(x * _unit) / _unit, EyeY = MathF.Round(y * _unit) / _unit };
     }
 
     private void DrawSprite(SpriteView view)
@@ -291,10 +292,10 @@ public sealed class StageRenderer : IDisposable
         // The visible rectangle in the pass's own units (world units, or screen pixels y up).
         var halfW = Width / 2f / _unit;
         var halfH = Height / 2f / _unit;
-        var left = _worldPass ? _eyeX - halfW : 0f;
-        var right = _worldPass ? _eyeX + halfW : Width;
-        var bottom = _worldPass ? _eyeY - halfH : 0f;
-        var top = _worldPass ? _eyeY + halfH : Height;
+        var left = _worldPass ? _view.EyeX - halfW : 0f;
+        var right = _worldPass ? _view.EyeX + halfW : Width;
+        var bottom = _worldPass ? _view.EyeY - halfH : 0f;
+        var top = _worldPass ? _view.EyeY + halfH : Height;
 
         // Pictures larger than a cell reach right and up from their cell: start that much further out.
         var reachLeft = pictures == null ? 0 : pictures.MostCellsAcross - 1;
@@ -599,9 +600,9 @@ public sealed class StageRenderer : IDisposable
 
     private Vector2 ToScreen(float x, float y) => new(ToScreenX(x), ToScreenY(y));
 
-    private float ToScreenX(float x) => _worldPass ? (x - _eyeX) * _unit + Width / 2f : x;
+    private float ToScreenX(float x) => _worldPass ? _view.ScreenX(x) : x;
 
-    private float ToScreenY(float y) => _worldPass ? Height / 2f - (y - _eyeY) * _unit : Height - y;
+    private float ToScreenY(float y) => _worldPass ? _view.ScreenY(y) : Height - y;
 
     private static XnaVector2 Xna(Vector2 v) => new(v.X, v.Y);
 
