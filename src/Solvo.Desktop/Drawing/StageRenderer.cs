@@ -27,6 +27,8 @@ public sealed class StageRenderer : IDisposable
     /// <summary>Screen pixels per world unit at <see cref="ViewCamera.DefaultOrthographicSize"/> on the demo screen.</summary>
     private const float DemoPixelsPerUnit = 16f;
 
+    private const float QuarterTurn = MathF.PI / 2f;
+
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
     private readonly BasicEffect _meshEffect;
@@ -37,6 +39,9 @@ public sealed class StageRenderer : IDisposable
     private bool _worldPass;
     private float _unit;
     private CameraMapping _camera;
+
+    // The mapping of the view being drawn: the camera's, or the one a parallax view is seen through.
+    private CameraMapping _view;
     private string? _lastTexturePath;
     private Texture2D? _lastTexture;
     private bool _noCameraReported;
@@ -125,6 +130,11 @@ public sealed class StageRenderer : IDisposable
 
     private void DrawView(View view)
     {
+        if (_worldPass)
+        {
+            PlaceEye(view);
+        }
+
         switch (view)
         {
             case SpriteView sprite:
@@ -132,6 +142,9 @@ public sealed class StageRenderer : IDisposable
                 break;
             case TileLayerView tiles:
                 DrawTiles(tiles);
+                break;
+            case ImageLayerView image:
+                DrawImageLayer(image);
                 break;
             case LineView line:
                 DrawLine(line);
@@ -146,6 +159,25 @@ public sealed class StageRenderer : IDisposable
                 _widgets.Draw(screen);
                 break;
         }
+    }
+
+    /// <summary>
+    /// The eye a view is drawn from, on whole pixels: the camera's, or for a view with a parallax factor the
+    /// point that factor of the camera's way from the view's parent (the map's corner for a map layer).
+    /// </summary>
+    private void PlaceEye(View view)
+    {
+        var factor = view.parallax;
+        if (factor.X == 1f && factor.Y == 1f)
+        {
+            _view = _camera;
+            return;
+        }
+
+        var origin = view.Scenelet.Parent?.DrawnPosition ?? Vector3.Zero;
+        var x = origin.X + (_camera.EyeX - origin.X) * factor.X;
+        var y = origin.Y + (_camera.EyeY - origin.Y) * factor.Y;
+        _view = _camera with { EyeX = MathF.Round(x * _unit) / _unit, EyeY = MathF.Round(y * _unit) / _unit };
     }
 
     private void DrawSprite(SpriteView view)
@@ -236,39 +268,49 @@ public sealed class StageRenderer : IDisposable
     private void DrawTiles(TileLayerView view)
     {
         var sheet = view.tileSheet;
-        if (sheet == null || view.width <= 0 || view.height <= 0 || Textures.Get(sheet.TexturePath) is not { } texture)
+        var pictures = sheet == null ? view.tilePictures : null;
+        Texture2D? sheetTexture = null;
+        if ((sheet == null && pictures == null) || view.width <= 0 || view.height <= 0
+            || (sheet != null && (sheetTexture = Textures.Get(sheet.TexturePath)) == null))
         {
             return;
         }
 
         var obj = view.Scenelet;
-        var origin = obj.DrawnPosition;
         var scale = obj.WorldScale;
-        var cellW = MathF.Abs(scale.X) * (_worldPass ? 1f : sheet.TileWidth);
-        var cellH = MathF.Abs(scale.Y) * (_worldPass ? 1f : sheet.TileHeight);
+        var cellW = MathF.Abs(scale.X) * (_worldPass ? 1f : sheet?.TileWidth ?? pictures!.PixelsPerUnitX);
+        var cellH = MathF.Abs(scale.Y) * (_worldPass ? 1f : sheet?.TileHeight ?? pictures!.PixelsPerUnitY);
         if (cellW == 0f || cellH == 0f)
         {
             return;
         }
 
+        var position = obj.DrawnPosition;
+        var originX = position.X + view.tileOffset.X * cellW;
+        var originY = position.Y + view.tileOffset.Y * cellH;
+
         // The visible rectangle in the pass's own units (world units, or screen pixels y up).
         var halfW = Width / 2f / _unit;
         var halfH = Height / 2f / _unit;
-        var left = _worldPass ? _camera.EyeX - halfW : 0f;
-        var right = _worldPass ? _camera.EyeX + halfW : Width;
-        var bottom = _worldPass ? _camera.EyeY - halfH : 0f;
-        var top = _worldPass ? _camera.EyeY + halfH : Height;
+        var left = _worldPass ? _view.EyeX - halfW : 0f;
+        var right = _worldPass ? _view.EyeX + halfW : Width;
+        var bottom = _worldPass ? _view.EyeY - halfH : 0f;
+        var top = _worldPass ? _view.EyeY + halfH : Height;
 
-        var firstColumn = Math.Max(0, (int)MathF.Floor((left - origin.X) / cellW));
-        var lastColumn = Math.Min(view.width - 1, (int)MathF.Floor((right - origin.X) / cellW));
-        var firstRow = Math.Max(0, (int)MathF.Floor((origin.Y - top) / cellH));
-        var lastRow = Math.Min(view.height - 1, (int)MathF.Floor((origin.Y - bottom) / cellH));
+        // Pictures larger than a cell reach right and up from their cell: start that much further out.
+        var reachLeft = pictures == null ? 0 : pictures.MostCellsAcross - 1;
+        var reachDown = pictures == null ? 0 : pictures.MostCellsUp - 1;
+        var firstColumn = Math.Max(0, (int)MathF.Floor((left - originX) / cellW) - reachLeft);
+        var lastColumn = Math.Min(view.width - 1, (int)MathF.Floor((right - originX) / cellW));
+        var firstRow = Math.Max(0, (int)MathF.Floor((originY - top) / cellH));
+        var lastRow = Math.Min(view.height - 1, (int)MathF.Floor((originY - bottom) / cellH) + reachDown);
         var tiles = view.tiles;
         var color = Premultiplied(view.color);
+        var seconds = view.Stage?.Clock.Elapsed ?? 0d;
         for (var row = firstRow; row <= lastRow; row++)
         {
-            var y0 = (int)MathF.Round(ToScreenY(origin.Y - row * cellH));
-            var y1 = (int)MathF.Round(ToScreenY(origin.Y - (row + 1) * cellH));
+            var y0 = (int)MathF.Round(ToScreenY(originY - row * cellH));
+            var y1 = (int)MathF.Round(ToScreenY(originY - (row + 1) * cellH));
             for (var column = firstColumn; column <= lastColumn; column++)
             {
                 var cell = row * view.width + column;
@@ -278,16 +320,99 @@ public sealed class StageRenderer : IDisposable
                 }
 
                 var tile = tiles[cell];
-                if (tile < 0 || tile >= sheet.TileCount)
+                if (tile < 0)
                 {
                     continue;
                 }
 
-                var x0 = (int)MathF.Round(ToScreenX(origin.X + column * cellW));
-                var x1 = (int)MathF.Round(ToScreenX(origin.X + (column + 1) * cellW));
-                var (sx, sy, sw, sh) = sheet.TileRect(tile);
-                _batch.Draw(texture, new XnaRectangle(x0, y0, x1 - x0, y1 - y0), new XnaRectangle(sx, sy, sw, sh), color);
-                LastDrawCount++;
+                tile = view.TileShown(tile, seconds);
+                var x0 = (int)MathF.Round(ToScreenX(originX + column * cellW));
+                if (sheet != null)
+                {
+                    if (tile >= sheet.TileCount)
+                    {
+                        continue;
+                    }
+
+                    var x1 = (int)MathF.Round(ToScreenX(originX + (column + 1) * cellW));
+                    var (sx, sy, sw, sh) = sheet.TileRect(tile);
+                    DrawTile(sheetTexture!, new XnaRectangle(x0, y0, x1 - x0, y1 - y0), new XnaRectangle(sx, sy, sw, sh), view.TurnAt(cell), color);
+                }
+                else if (pictures![tile] is { } picture && TextureOf(picture.TexturePath) is { } texture)
+                {
+                    // The picture stands on its cell's bottom-left corner at its own size.
+                    var x1 = (int)MathF.Round(ToScreenX(originX + column * cellW + picture.Width / pictures.PixelsPerUnitX * cellW));
+                    var yTop = (int)MathF.Round(ToScreenY(originY - (row + 1) * cellH + picture.Height / pictures.PixelsPerUnitY * cellH));
+                    DrawTile(texture, new XnaRectangle(x0, yTop, x1 - x0, y1 - yTop), new XnaRectangle(0, 0, picture.Width, picture.Height), view.TurnAt(cell), color);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// One tile into its screen rectangle, mirrored or turned. The diagonal flip (x and y swapped) is a quarter
+    /// turn with a mirror: the sprite batch mirrors the picture first and turns it after, clockwise on screen.
+    /// </summary>
+    private void DrawTile(Texture2D texture, XnaRectangle destination, XnaRectangle source, TileTurn turn, XnaColor color)
+    {
+        LastDrawCount++;
+        if ((turn & TileTurn.Diagonal) == 0)
+        {
+            var mirror = ((turn & TileTurn.Horizontal) != 0 ? SpriteEffects.FlipHorizontally : SpriteEffects.None)
+                | ((turn & TileTurn.Vertical) != 0 ? SpriteEffects.FlipVertically : SpriteEffects.None);
+            _batch.Draw(texture, destination, source, color, 0f, XnaVector2.Zero, mirror, 0f);
+            return;
+        }
+
+        var (rotation, effects) = (turn & (TileTurn.Horizontal | TileTurn.Vertical)) switch
+        {
+            TileTurn.Horizontal => (QuarterTurn, SpriteEffects.None),
+            TileTurn.Vertical => (-QuarterTurn, SpriteEffects.None),
+            TileTurn.Horizontal | TileTurn.Vertical => (QuarterTurn, SpriteEffects.FlipHorizontally),
+            _ => (QuarterTurn, SpriteEffects.FlipVertically),
+        };
+
+        // Turned a quarter, the picture's width lies along the screen's height.
+        var centre = new XnaVector2(destination.X + destination.Width / 2f, destination.Y + destination.Height / 2f);
+        var scale = new XnaVector2(destination.Height / (float)source.Width, destination.Width / (float)source.Height);
+        _batch.Draw(texture, centre, source, color, rotation, new XnaVector2(source.Width / 2f, source.Height / 2f), scale, effects, 0f);
+    }
+
+    /// <summary>The picture from its object's position (its top-left corner), repeated to the screen's edges where it says.</summary>
+    private void DrawImageLayer(ImageLayerView view)
+    {
+        if (view.texture == null || !(view.pixelsPerUnit > 0f) || TextureOf(view.texture) is not { } texture)
+        {
+            return;
+        }
+
+        var obj = view.Scenelet;
+        var scale = obj.WorldScale;
+        var perPixel = _worldPass ? _unit / view.pixelsPerUnit : 1f;
+        var width = (int)MathF.Round(texture.Width * MathF.Abs(scale.X) * perPixel);
+        var height = (int)MathF.Round(texture.Height * MathF.Abs(scale.Y) * perPixel);
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        var position = obj.DrawnPosition;
+        var x0 = (int)MathF.Round(ToScreenX(position.X));
+        var y0 = (int)MathF.Round(ToScreenY(position.Y));
+        var firstX = view.repeatX ? x0 - (int)MathF.Ceiling(x0 / (float)width) * width : x0;
+        var lastX = view.repeatX ? Width : x0;
+        var firstY = view.repeatY ? y0 - (int)MathF.Ceiling(y0 / (float)height) * height : y0;
+        var lastY = view.repeatY ? Height : y0;
+        var color = Premultiplied(view.color);
+        for (var y = firstY; y <= lastY; y += height)
+        {
+            for (var x = firstX; x <= lastX; x += width)
+            {
+                if (x < Width && y < Height && x + width > 0 && y + height > 0)
+                {
+                    _batch.Draw(texture, new XnaRectangle(x, y, width, height), color);
+                    LastDrawCount++;
+                }
             }
         }
     }
@@ -475,9 +600,9 @@ public sealed class StageRenderer : IDisposable
 
     private Vector2 ToScreen(float x, float y) => new(ToScreenX(x), ToScreenY(y));
 
-    private float ToScreenX(float x) => _worldPass ? _camera.ScreenX(x) : x;
+    private float ToScreenX(float x) => _worldPass ? _view.ScreenX(x) : x;
 
-    private float ToScreenY(float y) => _worldPass ? _camera.ScreenY(y) : Height - y;
+    private float ToScreenY(float y) => _worldPass ? _view.ScreenY(y) : Height - y;
 
     private static XnaVector2 Xna(Vector2 v) => new(v.X, v.Y);
 

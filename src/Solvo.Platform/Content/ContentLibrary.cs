@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Solvo.Platform.Logging;
 using Solvo.Platform.Scenes;
 
 namespace Solvo.Platform.Content;
@@ -35,6 +36,9 @@ internal sealed class ContentLibrary
     }
 
     public ContentFolder Folder { get; }
+
+    /// <summary>Where loading reports what it can use only in part (a map's warnings); none in tools that only read.</summary>
+    public DevLog? Log { get; init; }
 
     public ComponentTypes Types { get; }
 

@@ -23,7 +23,7 @@ public sealed class ContentLoader
         Folder = folder;
         Log = log;
         Types = types ?? new ComponentTypes();
-        _library = new ContentLibrary(folder, Types);
+        _library = new ContentLibrary(folder, Types) { Log = log };
         Scenes = new JsonSceneSource(_library);
         Templates = new TemplateLibrary(_library);
         Resources = new JsonResourceStore(_library, log);

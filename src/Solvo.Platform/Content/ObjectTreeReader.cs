@@ -376,40 +376,63 @@ internal sealed class ObjectTreeReader : ReadScope
         }
 
         var map = TiledMapReader.Read(Library.Folder, mapFile);
-        var placed = TiledSceneBuilder.Build(map, scenelet, name => SceneletCopier.Copy(Library.TemplateToCopy(name)));
+        var placed = TiledSceneBuilder.Build(map, scenelet, name => Library.TemplateExists(name) ? SceneletCopier.Copy(Library.TemplateToCopy(name)) : null);
         _valuesFrom = mapFile;
         try
         {
             foreach (var (source, copy) in placed.Placed)
             {
-                var overrides = new JsonObject();
-                foreach (var property in source.Properties.Entries)
-                {
-                    var propertyValue = property.Value;
-                    if (property.IsObjectReference)
-                    {
-                        propertyValue = ObjectReference(map, placed, source, property);
-                    }
-
-                    if (property.Name.IndexOf('.') < 0 && property.Name.IndexOf('/') < 0)
-                    {
-                        ApplyObjectKey(copy, property.Name, propertyValue, $"{source.Place}: property '{property.Name}'");
-                    }
-                    else
-                    {
-                        overrides[property.Name] = JsonNode.Parse(propertyValue.GetRawText());
-                    }
-                }
-
-                if (overrides.Count > 0)
-                {
-                    _pending.Add(new Pending(null, copy, JsonSerializer.SerializeToElement(overrides), mapFile));
-                }
+                ApplyMapProperties(map, placed, source, copy);
             }
         }
         finally
         {
             _valuesFrom = null;
+        }
+
+        foreach (var warning in map.Warnings)
+        {
+            Library.Log?.Warning(warning);
+        }
+    }
+
+    /// <summary>
+    /// A map object's custom properties: the copy's own keys are set at once, the rest become overrides of the
+    /// copy; a plain marker keeps them (<see cref="MapProperties"/>); one that nothing on the copy takes is a warning.
+    /// </summary>
+    private void ApplyMapProperties(TiledMap map, MapObjects placed, TiledObject source, Scenelet copy)
+    {
+        var overrides = new JsonObject();
+        var kept = copy.Get<MapProperties>() != null;
+        foreach (var property in source.Properties.Entries)
+        {
+            if (ObjectLayerBuilder.BuildProperties.Contains(property.Name))
+            {
+                continue;
+            }
+
+            var propertyValue = property.IsObjectReference ? ObjectReference(map, placed, source, property) : property.Value;
+            if (MapPropertyTargets.ObjectKeys.Contains(property.Name))
+            {
+                ApplyObjectKey(copy, property.Name, propertyValue, $"{source.Place}: property '{property.Name}'");
+            }
+            else if (kept)
+            {
+                continue;
+            }
+            else if (MapPropertyTargets.OverrideKey(copy, property.Name) is { } key)
+            {
+                overrides[key] = JsonNode.Parse(propertyValue.GetRawText());
+            }
+            else
+            {
+                map.Warnings.Add($"{map.File}: {source.Place}: object {source.Id}: the property '{property.Name}' is a field of no component of '{copy.Name}'; it is not used");
+            }
+        }
+
+        if (overrides.Count > 0)
+        {
+            _pending.Add(new Pending(null, copy, JsonSerializer.SerializeToElement(overrides), map.File));
         }
     }
 

@@ -25,6 +25,12 @@ public abstract class Collider : Component, IMoveListener, ITeleportedBody
 
     public float bounciness;
 
+    /// <summary>
+    /// Solid only to what comes down onto it from above: a body below its top, or moving up, passes through
+    /// (a platform a character jumps up through). Triggers ignore it.
+    /// </summary>
+    public bool oneWay;
+
     private static long _nextId;
     private Scenelet? _layerSource;
 

@@ -27,6 +27,7 @@ public sealed class PhysicsWorld
         _world.ContactManager.BeginContact = _contacts.OnBegin;
         _world.ContactManager.EndContact = _contacts.OnEnd;
         _world.ContactManager.ContactFilter = ShouldCollide;
+        _world.ContactManager.PreSolve = OneWayContacts.PreSolve;
         _stepper = new PhysicsStepper(_world);
         _queries = new PhysicsQueries(_world);
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Solvo.Platform.Scenes;
 
 namespace Solvo.Platform.Rendering;
@@ -17,6 +18,14 @@ public abstract class View : Component
     public int orderInLayer;
 
     public ViewSpace space = ViewSpace.World;
+
+    /// <summary>
+    /// How far a world view moves with the camera, per axis: 1 with the world, 0.5 half as far (a far
+    /// background), 0 not at all (it stays on screen). The view is drawn where it is placed when the camera
+    /// looks at its object's parent (a map's top-left corner for the map's layers), and shifted by
+    /// (1 − factor) × the camera's distance from there otherwise. Cameras know nothing of it.
+    /// </summary>
+    public Vector2 parallax = Vector2.One;
 
     internal ViewRegistry? Registry;
     internal int RegistryIndex = -1;

@@ -32,9 +32,12 @@ internal sealed class TestContent : IDisposable
         File.WriteAllText(
             Path.Combine(Root, "Sprites", "test.json"),
             """{ "ppu": 16, "slices": [ { "name": "half", "x": 0, "y": 0, "w": 16, "h": 16, "pivot": [0.5, 0.5] } ] }""");
+        File.WriteAllBytes(Path.Combine(Root, "Sprites", "corners.png"), Png(32, 16, CornerTiles()));
         File.WriteAllBytes(Path.Combine(Root, "Sounds", "beep.wav"), Beep(0.25));
         FontName = CopyFont();
     }
+
+    public static readonly byte[] Blue = { 0, 0, 255, 255 };
 
     public string Root { get; }
 
@@ -66,6 +69,25 @@ internal sealed class TestContent : IDisposable
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Two 16 x 16 tiles: the first in quarters, red top left, green top right, blue bottom left and white
+    /// bottom right, so each of its eight mirrorings and turns looks different; the second all green.
+    /// </summary>
+    private static byte[] CornerTiles()
+    {
+        var pixels = new byte[32 * 16 * 4];
+        for (var y = 0; y < 16; y++)
+        {
+            for (var x = 0; x < 32; x++)
+            {
+                var colour = x >= 16 ? Green : y < 8 ? (x < 8 ? Red : Green) : (x < 8 ? Blue : White);
+                colour.CopyTo(pixels, (y * 32 + x) * 4);
+            }
+        }
+
+        return pixels;
     }
 
     /// <summary>A 440 Hz tone, 16-bit mono at 22,050 samples a second.</summary>

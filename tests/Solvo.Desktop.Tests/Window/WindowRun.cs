@@ -101,6 +101,16 @@ public sealed class WindowRun : IDisposable
         ground.Add(new TileLayerView { tileSheet = new TileSheet("Sprites/test.png", columns: 2, tileCount: 2), width = 40, height = 2, tiles = tiles });
         stage.Add(ground);
 
+        // The eight mirrorings and turns of one tile in a row from (-19, 8), and below it a tile whose animation
+        // shows the first tile for 0.1 s and then the all-green one for 10 s.
+        var corners = new TileSheet("Sprites/corners.png", columns: 2, tileCount: 2);
+        var turned = new Scenelet("Turned") { LocalPosition = new Vector3(-19, 8, 0) };
+        turned.Add(new TileLayerView { tileSheet = corners, width = 8, height = 1, tiles = new int[8], turns = Enumerable.Range(0, 8).Select(i => (TileTurn)i).ToArray() });
+        stage.Add(turned);
+        var animated = new Scenelet("Animated") { LocalPosition = new Vector3(-19, 6, 0) };
+        animated.Add(new TileLayerView { tileSheet = corners, width = 1, height = 1, tiles = new int[1], animations = new[] { new TileAnimation(new[] { (0, 0.1f), (1, 10f) }), null } });
+        stage.Add(animated);
+
         var line = new Scenelet("Line");
         line.Add(new LineView { points = new List<Vector3> { new(4, -2, 0), new(16, -2, 0) }, width = 0.5f, color = new Colour(1, 1, 0) });
         stage.Add(line);

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Solvo.Platform.Logging;
+using Solvo.Platform.Rendering;
 
 namespace Solvo.Desktop.Tests.Window;
 
@@ -14,6 +15,7 @@ public sealed class WindowTests
     private static readonly (byte, byte, byte) Red = (255, 0, 0);
     private static readonly (byte, byte, byte) White = (255, 255, 255);
     private static readonly (byte, byte, byte) Green = (0, 200, 0);
+    private static readonly (byte, byte, byte) Blue = (0, 0, 255);
     private static readonly (byte, byte, byte) Background = (24, 20, 37);
 
     private readonly WindowRun _run;
@@ -75,6 +77,46 @@ public sealed class WindowTests
         Assert.Equal(((byte)255, (byte)0, (byte)255), _run.Pixel(512, 84));
         Assert.Equal(Red, _run.Pixel(30, 320));
         Assert.Equal(White, _run.Pixel(50, 320));
+    }
+
+    public static TheoryData<int> Turns => new(Enumerable.Range(0, 8));
+
+    /// <summary>
+    /// Cell <paramref name="turn"/> of the row of turned tiles shows the quartered tile as the editor turns it:
+    /// x and y swapped first (diagonal), then mirrored across and up and down. Each quarter is 8 pixels.
+    /// </summary>
+    [DisplayTheory]
+    [MemberData(nameof(Turns))]
+    public void EachMirroringAndTurnOfATileIsDrawnAsTheEditorShowsIt(int turn)
+    {
+        var flips = (TileTurn)turn;
+        var left = 16 + 16 * turn;
+        const int Top = 52;
+        foreach (var (dx, dy) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+        {
+            // Which quarter of the picture lands in this one: undo the flips in reverse order.
+            var (sx, sy) = (dx, dy);
+            sy = (flips & TileTurn.Vertical) != 0 ? -sy : sy;
+            sx = (flips & TileTurn.Horizontal) != 0 ? -sx : sx;
+            (sx, sy) = (flips & TileTurn.Diagonal) != 0 ? (sy, sx) : (sx, sy);
+            var expected = (sx, sy) switch
+            {
+                (-1, -1) => Red,
+                (1, -1) => Green,
+                (-1, 1) => Blue,
+                _ => White,
+            };
+            Assert.Equal(expected, _run.Pixel(left + 8 + dx * 4, Top + 8 + dy * 4));
+        }
+    }
+
+    [DisplayFact]
+    public void AnAnimatedTileShowsTheFrameOfTheGameTime()
+    {
+        // Twelve frames are 0.2 s: past the first frame's 0.1 s, every quarter shows the all-green tile.
+        Assert.Equal(Green, _run.Pixel(20, 88));
+        Assert.Equal(Green, _run.Pixel(28, 96));
+        Assert.Equal(Background, _run.Pixel(40, 88));
     }
 
     [DisplayFact]

@@ -56,6 +56,41 @@ public static class TileRects
         return rects;
     }
 
+    /// <summary>A rectangle in world units, y up.</summary>
+    public readonly record struct Box(float Left, float Bottom, float Right, float Top);
+
+    /// <summary>
+    /// Joins rectangles that share a whole edge into one: first those side by side in a row with the same
+    /// bottom and top (half-height slabs along a floor), then those stacked with the same left and right.
+    /// The covered area is unchanged.
+    /// </summary>
+    public static List<Box> JoinTouching(IEnumerable<Box> boxes)
+    {
+        var rows = Join(boxes, static b => (b.Bottom, b.Top, b.Left), static (a, b) => Near(a.Bottom, b.Bottom) && Near(a.Top, b.Top) && Near(a.Right, b.Left), static (a, b) => a with { Right = b.Right });
+        return Join(rows, static b => (b.Left, b.Right, b.Bottom), static (a, b) => Near(a.Left, b.Left) && Near(a.Right, b.Right) && Near(a.Top, b.Bottom), static (a, b) => a with { Top = b.Top });
+    }
+
+    private static List<Box> Join(IEnumerable<Box> boxes, Func<Box, (float, float, float)> order, Func<Box, Box, bool> joins, Func<Box, Box, Box> join)
+    {
+        var sorted = boxes.OrderBy(order).ToList();
+        var joined = new List<Box>(sorted.Count);
+        foreach (var box in sorted)
+        {
+            if (joined.Count > 0 && joins(joined[^1], box))
+            {
+                joined[^1] = join(joined[^1], box);
+            }
+            else
+            {
+                joined.Add(box);
+            }
+        }
+
+        return joined;
+    }
+
+    private static bool Near(float a, float b) => MathF.Abs(a - b) < 1e-4f;
+
     private static bool RowFree(ReadOnlySpan<bool> solid, bool[] covered, int start, int count)
     {
         for (var i = start; i < start + count; i++)

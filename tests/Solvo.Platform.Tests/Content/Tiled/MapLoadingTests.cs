@@ -250,10 +250,6 @@ public sealed class MapLoadingTests
             "Maps/level.tmj: tilesets[0]: image: '../../outside.png' is not a picture inside the content folder"
         },
         {
-            Map(2, 1, Sets(Tileset()), ObjectLayer("Things", Point(7, "Ghost", "Ghost", 0, 0))),
-            "Maps/level.tmj: layers[0] 'Things': objects[0] 'Ghost': type: there is no template 'Ghost' (no file Templates/Ghost.json)"
-        },
-        {
             Map(2, 1, Sets(Tileset()), ObjectLayer("Things", Point(7, "", "Coin", 0, 0, ("ValueKinds.count", "string", "many")))),
             "Maps/level.tmj: Level/Things/Coin 7: ValueKinds.count: expected a whole number"
         },
@@ -271,6 +267,39 @@ public sealed class MapLoadingTests
         },
         { "{ \"width\": ", "Maps/level.tmj: line 1" },
     };
+
+    [Fact]
+    public void AMapMadeForAnotherGameLoadsWithWarningsThatNameTheMapTheObjectAndWhatIsUnknown()
+    {
+        var map = WithMapProperties(
+            Map(2, 1, Sets(Tileset()), ObjectLayer("Things",
+                Point(7, "Ghost", "Ghost", 0, 0, ("haunts", "bool", true), ("tag", "string", "Spooky")),
+                Point(8, "", "Coin", 16, 0, ("count", "int", 4), ("sparkles", "int", 3), ("ValueKinds.glow", "int", 1)),
+                Point(9, "", "Slime", 32, 0))),
+            ("templates", "string", "{\"Slime\": \"Coin\"}"));
+        using var content = new ContentFixture(LevelScene, Picture, CoinTemplate, ("Maps/level.tmj", map));
+
+        var things = Assert.Single(content.Scene("Level")).FindChild("Things")!;
+
+        // A class that names no template: a marker that keeps what the map said, and its own keys still apply.
+        var ghost = things.FindChild("Ghost")!;
+        var kept = ghost.Get<MapProperties>()!;
+        Assert.Equal(("Ghost", "true"), (kept.className, kept.Value("haunts")));
+        Assert.Equal("Spooky", ghost.Tag);
+
+        // A bare name sets the field of that name; a name no component has is left out.
+        Assert.Equal(4, things.FindChild("Coin 8")!.Get<ValueKinds>()!.count);
+        Assert.NotNull(things.FindChild("Slime 9")!.Get<ValueKinds>());
+
+        Assert.Equal(
+            new[]
+            {
+                "Maps/level.tmj: layers[0] 'Things': objects[0] 'Ghost': object 7 has the class 'Ghost', which names no template of the game; it is placed as a plain marker that keeps its properties",
+                "Maps/level.tmj: layers[0] 'Things': objects[1]: object 8: the property 'sparkles' is a field of no component of 'Coin 8'; it is not used",
+                "Maps/level.tmj: layers[0] 'Things': objects[1]: object 8: the property 'ValueKinds.glow' is a field of no component of 'Coin 8'; it is not used",
+            },
+            content.Captured.Texts(Severity.Warning));
+    }
 
     [Theory]
     [MemberData(nameof(BrokenMaps))]
