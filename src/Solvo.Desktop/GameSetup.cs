@@ -25,12 +25,19 @@ public sealed class GameSetup : IDisposable
     /// <summary>The scene the game opens on.</summary>
     public const string FirstScene = "World1-Level1";
 
+    /// <summary>
+    /// The seed of every stage's random numbers, in play too: a run is decided by its scene, its input and
+    /// its saved progress alone, so a recorded session replays as it was played.
+    /// </summary>
+    public const int RandomSeed = 20_240_601;
+
     /// <summary>The game's components, which its content files name.</summary>
     public static readonly Assembly GameAssembly = typeof(PlayerJump).Assembly;
 
     private readonly ContentLoader _content;
     private readonly FileLogSink? _fileLog;
     private readonly float _timeScale;
+    private readonly bool _mustReplayAlike;
     private SqliteSettingsStore? _settings;
     private DeviceIdentity? _device;
     private ReadAheadSceneSource? _startScene;
@@ -38,6 +45,7 @@ public sealed class GameSetup : IDisposable
     public GameSetup(Options options)
     {
         _timeScale = options.TimeScale;
+        _mustReplayAlike = options.Frames != null || options.RecordFile != null;
         Log = new DevLog();
         Log.AddSink(new ConsoleLogSink());
         Log.AddSink(Captured);
@@ -98,9 +106,10 @@ public sealed class GameSetup : IDisposable
     {
         _settings ??= SqliteSettingsStore.OpenInFolder(DataFolder, Log);
         _device ??= DeviceIdentity.LoadOrCreate(DataFolder, Log);
-        var services = _content.Services(input: input, settings: _settings, platform: platform, deviceIdentity: _device, sound: sound, sprites: Sprites, scenes: _startScene);
+        var services = _content.Services(input: input, settings: _settings, platform: platform, random: new Random(RandomSeed), deviceIdentity: _device, sound: sound, sprites: Sprites, scenes: _startScene);
         var stage = new Stage(services);
         stage.Clock.TimeScale = _timeScale;
+        stage.WaitsForSceneReads = _mustReplayAlike;
         return stage;
     }
 

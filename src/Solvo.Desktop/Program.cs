@@ -3,6 +3,7 @@ using Solvo.Desktop.Check;
 using Solvo.Desktop.Cli;
 using Solvo.Desktop.Hosting;
 using Solvo.Desktop.Saves;
+using Solvo.Desktop.Schemas;
 
 namespace Solvo.Desktop;
 
@@ -18,6 +19,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "check")
         {
             return CheckCommand.Run(args[1..], Console.Out, Console.Error);
+        }
+
+        if (args.Length > 0 && args[0] == "schema")
+        {
+            return SchemaCommand.Run(args[1..], Console.Out, Console.Error);
         }
 
         Options options;

@@ -16,9 +16,16 @@ public static class HeadlessRun
             return 1;
         }
 
-        var stage = setup.CreateStage(input);
-        using var current = stage.MakeCurrent();
         var sceneName = options.Scene ?? GameSetup.FirstScene;
+        var recordFile = options.RecordFile == null ? null : RecordingInput.TryCreate(options.RecordFile);
+        if (options.RecordFile != null && recordFile == null)
+        {
+            return 1;
+        }
+
+        using var recording = recordFile == null ? null : new RecordingInput(input, recordFile, sceneName);
+        var stage = setup.CreateStage(recording ?? (IInputDevices)input);
+        using var current = stage.MakeCurrent();
         if (!stage.LoadScene(sceneName))
         {
             return 1;

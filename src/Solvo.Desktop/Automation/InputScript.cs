@@ -10,12 +10,14 @@ namespace Solvo.Desktop.Automation;
 /// <code>
 /// FRAME press KEY
 /// FRAME release KEY
-/// FRAME touch began|moved|stationary|ended|canceled X Y
+/// FRAME axis AXIS VALUE
+/// FRAME touch began|moved|stationary|ended|canceled X Y [FINGER]
 /// FRAME mouse press|move|release X Y
 /// </code>
 /// Lines go in frame order; several lines may share a frame.
-/// KEY is a key name of the control catalogue ("right", "space", "a"). Touch X and Y are pixels of the
-/// game's screen with y up. Mouse lines drive the window's mouse (its left button and its position in
+/// KEY is a key or joystick button name of the control catalogue ("right", "space", "a", "joystick button 0").
+/// AXIS is a joystick axis name ("X axis", "3rd axis"); it keeps VALUE until another axis line. Touch X and
+/// Y are pixels of the game's screen with y up; FINGER tells fingers apart (0 when left out). Mouse lines drive the window's mouse (its left button and its position in
 /// window pixels, origin top left), which the game turns into touches as it does the real mouse's; they
 /// need the window and do not mix with key and touch lines, which replace the devices altogether.
 /// </summary>
@@ -113,7 +115,7 @@ public sealed class InputScript
                 case "press":
                 case "release":
                     var key = string.Join(' ', words.Skip(2));
-                    if (Array.IndexOf(InputControlsManager.CustomKeyCodesPC, key) < 0)
+                    if (!IsKeyName(key))
                     {
                         throw new FormatException($"{Where()}: '{key}' is not a key name.");
                     }
@@ -128,15 +130,31 @@ public sealed class InputScript
                     }
 
                     break;
-                case "touch":
-                    if (words.Length != 5 || !Enum.TryParse<TouchPhase>(words[2], ignoreCase: true, out var phase)
-                        || !float.TryParse(words[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
-                        || !float.TryParse(words[4], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+                case "axis":
+                    var axis = string.Join(' ', words[2..^1]);
+                    if (words.Length < 4 || !float.TryParse(words[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
                     {
-                        throw new FormatException($"{Where()}: expected 'FRAME touch began|moved|stationary|ended|canceled X Y', got '{line}'.");
+                        throw new FormatException($"{Where()}: expected 'FRAME axis AXIS VALUE', got '{line}'.");
                     }
 
-                    input.TouchAt(frame, phase, new Vector2(x, y));
+                    if (Array.IndexOf(InputControlsManager.CustomKeyCodesJoystickAxis, axis) < 0)
+                    {
+                        throw new FormatException($"{Where()}: '{axis}' is not an axis name.");
+                    }
+
+                    input.SetAxis(frame, axis, value);
+                    break;
+                case "touch":
+                    var finger = 0;
+                    if (words.Length is not (5 or 6) || !Enum.TryParse<TouchPhase>(words[2], ignoreCase: true, out var phase)
+                        || !float.TryParse(words[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+                        || !float.TryParse(words[4], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
+                        || (words.Length == 6 && !int.TryParse(words[5], NumberStyles.None, CultureInfo.InvariantCulture, out finger)))
+                    {
+                        throw new FormatException($"{Where()}: expected 'FRAME touch began|moved|stationary|ended|canceled X Y [FINGER]', got '{line}'.");
+                    }
+
+                    input.TouchAt(frame, phase, new Vector2(x, y), finger);
                     break;
                 case "mouse":
                     if (words.Length != 5 || words[2] is not ("press" or "move" or "release")
@@ -162,10 +180,14 @@ public sealed class InputScript
 
                     break;
                 default:
-                    throw new FormatException($"{Where()}: unknown event '{words[1]}' (press, release, touch or mouse).");
+                    throw new FormatException($"{Where()}: unknown event '{words[1]}' (press, release, axis, touch or mouse).");
             }
         }
 
         return new InputScript(input, mouse, hasDeviceEvents);
     }
+
+    /// <summary>Whether a press or release line may name <paramref name="name"/>: a key, mouse key or joystick button of the control catalogue.</summary>
+    public static bool IsKeyName(string name) =>
+        Array.IndexOf(InputControlsManager.CustomKeyCodesPC, name) >= 0 || Array.IndexOf(InputControlsManager.CustomKeyCodesJoystick, name) >= 0;
 }

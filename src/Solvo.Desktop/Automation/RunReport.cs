@@ -7,7 +7,7 @@ using Solvo.Platform.Stages;
 
 namespace Solvo.Desktop.Automation;
 
-/// <summary>What an automated run ends with: where the character is, its flags, the log and the frame times.</summary>
+/// <summary>What an automated run ends with: where the character is, its flags, the log, the frame times and the end state's hash.</summary>
 public sealed class RunReport
 {
     public const int MaxMessages = 200;
@@ -32,6 +32,10 @@ public sealed class RunReport
 
     [JsonPropertyName("frameMs")]
     public FrameTimes FrameMs { get; init; } = new();
+
+    /// <summary>The end state's fingerprint (see <see cref="Automation.StateHash"/>): equal in every run of the same scene, input and build.</summary>
+    [JsonPropertyName("stateHash")]
+    public string StateHash { get; init; } = "";
 
     public static RunReport Collect(Stage stage, int frames, CapturedLog log, FrameTimes times)
     {
@@ -58,6 +62,7 @@ public sealed class RunReport
             },
             Messages = log.Messages.Take(MaxMessages).Select(m => new MessageReport(SeverityName(m.Severity), m.Text)).ToList(),
             FrameMs = times,
+            StateHash = Automation.StateHash.Of(stage, flags),
         };
     }
 

@@ -12,6 +12,7 @@ public sealed class Options
                Solvo.Desktop saves [reset] [options]   look at saved progress, or delete it (saves --help)
                Solvo.Desktop check [--content DIR]     list every problem of the content folder (check --help)
                Solvo.Desktop check --reach SCENE [--picture FILE.png]   whether the character can get to the scene's goal
+               Solvo.Desktop schema DIR [--reference FILE]   write JSON Schemas of content files (schema --help)
 
           --scene NAME        start in this scene (default: {GameSetup.FirstScene}); NAME is its file under
                               Scenes/ in the content folder, without .json
@@ -26,6 +27,9 @@ public sealed class Options
           --screenshot FILE   write a PNG of the last frame to FILE (with --frames, not --headless)
           --trace FILE        write one JSON line a frame to FILE: the character's physics and drawn
                               positions and the camera's drawn position (with --frames)
+          --overlay           start with the debug overlay shown (F3 shows and hides it)
+          --record FILE       write what the player did, frame by frame, to FILE as an input script
+                              that --headless --input FILE plays back
           --time-scale X      run the game clock at X times real time, 0 or more (default 1)
           --help              show this text
         """;
@@ -49,6 +53,12 @@ public sealed class Options
     public string? ScreenshotFile { get; private set; }
 
     public string? TraceFile { get; private set; }
+
+    /// <summary>Whether the window starts with the debug overlay shown.</summary>
+    public bool Overlay { get; private set; }
+
+    /// <summary>Where to write the input the game sees, as a script that replays it.</summary>
+    public string? RecordFile { get; private set; }
 
     /// <summary>The game clock's time scale for the run.</summary>
     public float TimeScale { get; private set; } = 1f;
@@ -85,6 +95,9 @@ public sealed class Options
                 case "--headless":
                     options.Headless = true;
                     break;
+                case "--overlay":
+                    options.Overlay = true;
+                    break;
                 case "--fullscreen":
                     options.FullScreen = true;
                     break;
@@ -108,6 +121,9 @@ public sealed class Options
                     break;
                 case "--trace":
                     options.TraceFile = Value();
+                    break;
+                case "--record":
+                    options.RecordFile = Value();
                     break;
                 case "--time-scale":
                     options.TimeScale = ParseTimeScale(Value());
@@ -153,6 +169,16 @@ public sealed class Options
         if (options.Frames == null && options.TraceFile != null)
         {
             throw new ArgumentException("--trace goes with --frames N.");
+        }
+
+        if (options.Headless && options.Overlay)
+        {
+            throw new ArgumentException("--overlay draws over the window: leave out --headless.");
+        }
+
+        if (options.RecordFile != null && options.InputFile != null && Path.GetFullPath(options.RecordFile) == Path.GetFullPath(options.InputFile))
+        {
+            throw new ArgumentException("--record would write over the --input script it plays: name another file.");
         }
 
         if (options.Headless && options.ScreenshotFile != null)

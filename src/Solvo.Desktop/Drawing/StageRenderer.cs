@@ -36,8 +36,7 @@ public sealed class StageRenderer : IDisposable
     private VertexPositionColorTexture[] _meshVertices = new VertexPositionColorTexture[64];
     private bool _worldPass;
     private float _unit;
-    private float _eyeX;
-    private float _eyeY;
+    private CameraMapping _camera;
     private string? _lastTexturePath;
     private Texture2D? _lastTexture;
     private bool _noCameraReported;
@@ -63,6 +62,9 @@ public sealed class StageRenderer : IDisposable
 
     public FontCache Fonts { get; }
 
+    /// <summary>How the last drawn frame mapped the world to the screen; null when it had no camera.</summary>
+    public CameraMapping? LastCamera { get; private set; }
+
     /// <summary>How many sprite batch draws the last frame made (sprites, tiles, line pieces, texts, widget pieces).</summary>
     public int LastDrawCount { get; private set; }
 
@@ -74,15 +76,16 @@ public sealed class StageRenderer : IDisposable
         LastDrawCount = 0;
         _widgets.ResetCount();
         var camera = views.Camera;
+        LastCamera = null;
         _device.Clear(Opaque(camera?.backgroundColor ?? Colour.Black));
 
         if (camera != null)
         {
             _worldPass = true;
-            _unit = Height / (2f * MathF.Max(camera.orthographicSize, 1e-4f));
             var eye = camera.Scenelet.DrawnPosition;
-            _eyeX = MathF.Round(eye.X * _unit) / _unit;
-            _eyeY = MathF.Round(eye.Y * _unit) / _unit;
+            _camera = CameraMapping.For(new Vector2(eye.X, eye.Y), camera.orthographicSize, Width, Height);
+            LastCamera = _camera;
+            _unit = _camera.Unit;
             Begin();
             foreach (var view in views.WorldViews)
             {
@@ -251,10 +254,10 @@ public sealed class StageRenderer : IDisposable
         // The visible rectangle in the pass's own units (world units, or screen pixels y up).
         var halfW = Width / 2f / _unit;
         var halfH = Height / 2f / _unit;
-        var left = _worldPass ? _eyeX - halfW : 0f;
-        var right = _worldPass ? _eyeX + halfW : Width;
-        var bottom = _worldPass ? _eyeY - halfH : 0f;
-        var top = _worldPass ? _eyeY + halfH : Height;
+        var left = _worldPass ? _camera.EyeX - halfW : 0f;
+        var right = _worldPass ? _camera.EyeX + halfW : Width;
+        var bottom = _worldPass ? _camera.EyeY - halfH : 0f;
+        var top = _worldPass ? _camera.EyeY + halfH : Height;
 
         var firstColumn = Math.Max(0, (int)MathF.Floor((left - origin.X) / cellW));
         var lastColumn = Math.Min(view.width - 1, (int)MathF.Floor((right - origin.X) / cellW));
@@ -472,9 +475,9 @@ public sealed class StageRenderer : IDisposable
 
     private Vector2 ToScreen(float x, float y) => new(ToScreenX(x), ToScreenY(y));
 
-    private float ToScreenX(float x) => _worldPass ? (x - _eyeX) * _unit + Width / 2f : x;
+    private float ToScreenX(float x) => _worldPass ? _camera.ScreenX(x) : x;
 
-    private float ToScreenY(float y) => _worldPass ? Height / 2f - (y - _eyeY) * _unit : Height - y;
+    private float ToScreenY(float y) => _worldPass ? _camera.ScreenY(y) : Height - y;
 
     private static XnaVector2 Xna(Vector2 v) => new(v.X, v.Y);
 

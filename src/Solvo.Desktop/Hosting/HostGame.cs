@@ -5,6 +5,7 @@ using Microsoft.Xna.Framework.Input;
 using Solvo.Desktop.Audio;
 using Solvo.Desktop.Devices;
 using Solvo.Desktop.Drawing;
+using Solvo.Desktop.Drawing.Overlay;
 using Solvo.Platform.Stages;
 using Solvo.Platform;
 using Solvo.Platform.Timing;
@@ -24,6 +25,7 @@ internal sealed class HostGame : Microsoft.Xna.Framework.Game
     private RenderTarget2D? _screen;
     private SpriteBatch? _present;
     private StageRenderer? _renderer;
+    private OverlayPainter? _overlayPainter;
     private DesktopSoundDevice? _sound;
     private Stage? _stage;
     private KeyboardState _keysBefore;
@@ -79,6 +81,7 @@ internal sealed class HostGame : Microsoft.Xna.Framework.Game
         _screen = new RenderTarget2D(GraphicsDevice, _options.VirtualWidth, _options.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         _present = new SpriteBatch(GraphicsDevice);
         _renderer = new StageRenderer(GraphicsDevice, _options.ContentRoot, _options.Log, _options.VirtualWidth, _options.VirtualHeight);
+        _overlayPainter = _options.Overlay == null ? null : new OverlayPainter(GraphicsDevice, _renderer);
         _sound = new DesktopSoundDevice(_options.ContentRoot, _options.Log);
         var devices = new WindowDevices
         {
@@ -99,6 +102,7 @@ internal sealed class HostGame : Microsoft.Xna.Framework.Game
         }
 
         HandleWindowKeys();
+        var started = Stopwatch.GetTimestamp();
         if (_options.Recorder is { } recorder)
         {
             recorder.RunFrame(_stage!);
@@ -108,6 +112,7 @@ internal sealed class HostGame : Microsoft.Xna.Framework.Game
             _stage!.RunFrame(FrameTiming.FrameSeconds);
         }
 
+        _options.Overlay?.AfterFrame(_stage!, started);
         _framesUpdated++;
         base.Update(gameTime);
     }
@@ -116,6 +121,11 @@ internal sealed class HostGame : Microsoft.Xna.Framework.Game
     {
         GraphicsDevice.SetRenderTarget(_screen);
         _renderer!.Draw(_stage!);
+        if (_options.Overlay is { Visible: true } overlay)
+        {
+            _overlayPainter!.Draw(_stage!, overlay, _renderer.LastCamera);
+        }
+
         GraphicsDevice.SetRenderTarget(null);
 
         GraphicsDevice.Clear(Color.Black);
@@ -142,6 +152,7 @@ internal sealed class HostGame : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
+            _overlayPainter?.Dispose();
             _renderer?.Dispose();
             _present?.Dispose();
             _screen?.Dispose();

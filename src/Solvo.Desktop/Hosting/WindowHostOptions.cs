@@ -1,4 +1,5 @@
 using Solvo.Desktop.Automation;
+using Solvo.Desktop.Drawing.Overlay;
 using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
 
@@ -43,6 +44,9 @@ public sealed class WindowHostOptions
 
     /// <summary>Without <see cref="Input"/>: moves and clicks the window's mouse in place of the real one (a script's mouse lines).</summary>
     public ScriptedMouse? Mouse { get; init; }
+
+    /// <summary>The debug overlay that F3 shows and hides over the game; null leaves it out.</summary>
+    public DebugOverlay? Overlay { get; init; }
 
     /// <summary>Where the window's devices report (missing pictures, no sound output).</summary>
     public DevLog Log { get; init; } = new();

@@ -1,5 +1,7 @@
 using Solvo.Desktop.Automation;
 using Solvo.Desktop.Cli;
+using Solvo.Desktop.Drawing.Overlay;
+using Solvo.Desktop.GameOverlay;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Stages;
 
@@ -40,7 +42,14 @@ public static class WindowRun
             return 1;
         }
 
+        var recordFile = options.RecordFile == null ? null : RecordingInput.TryCreate(options.RecordFile);
+        if (options.RecordFile != null && recordFile == null)
+        {
+            return 1;
+        }
+
         Stage? stage = null;
+        RecordingInput? recording = null;
         CurrentStageScope? current = null;
         var host = new GameWindowHost(
             new WindowHostOptions
@@ -55,10 +64,13 @@ public static class WindowRun
                 Input = script is { Mouse: null } ? script.Devices : null,
                 Mouse = script?.Mouse,
                 Log = setup.Log,
+                Overlay = new DebugOverlay(new KitOverlayParts(), visible: options.Overlay),
             },
             devices =>
             {
-                stage = setup.CreateStage(devices.Input, devices.Sound, devices.Platform);
+                // Recorded where the stage polls, so the file holds what the game saw, whichever device produced it.
+                var input = recordFile == null ? devices.Input : recording = new RecordingInput(devices.Input, recordFile, sceneName);
+                stage = setup.CreateStage(input, devices.Sound, devices.Platform);
                 current = stage.MakeCurrent();
                 stage.LoadScene(sceneName);
                 return stage;
@@ -77,6 +89,7 @@ public static class WindowRun
         finally
         {
             current?.Dispose();
+            ((IDisposable?)recording ?? recordFile)?.Dispose();
         }
 
         if (options.ReportFile != null && stage != null)

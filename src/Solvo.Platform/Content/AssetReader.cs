@@ -25,6 +25,16 @@ internal sealed class AssetReader : ReadScope
 
         foreach (var property in root.EnumerateObject())
         {
+            if (property.Name == SchemaKey.Name)
+            {
+                if (SchemaKey.Problem(property.Value) is { } problem)
+                {
+                    throw new ContentException(_file, SchemaKey.Name, problem);
+                }
+
+                continue;
+            }
+
             var place = $"{typeName}.{property.Name}";
             if (!table.TryGet(property.Name, out var member))
             {

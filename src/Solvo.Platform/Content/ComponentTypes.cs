@@ -86,6 +86,24 @@ public sealed class ComponentTypes
         return false;
     }
 
+    /// <summary>Every registered component type, ordered by full name.</summary>
+    public IReadOnlyList<Type> All()
+    {
+        lock (_sync)
+        {
+            return _byFullName.Values.OrderBy(t => t.FullName, StringComparer.Ordinal).ToList();
+        }
+    }
+
+    /// <summary>The shortest name that <see cref="TryFind"/> takes for <paramref name="type"/>: its simple name unless another registered type shares it.</summary>
+    public string NameOf(Type type)
+    {
+        lock (_sync)
+        {
+            return _bySimpleName.TryGetValue(type.Name, out var list) && list.Count == 1 ? type.Name : type.FullName!;
+        }
+    }
+
     private static bool IsUsable(Type type) =>
         type.IsClass && !type.IsAbstract && !type.ContainsGenericParameters && typeof(Component).IsAssignableFrom(type)
         && type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null;

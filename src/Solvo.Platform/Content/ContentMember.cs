@@ -25,10 +25,16 @@ internal sealed class ContentMember
 
     public string Name { get; }
 
+    /// <summary>The field or property itself, for tools that describe content (its doc comment, its declaring type).</summary>
+    public MemberInfo Info => (MemberInfo?)_field ?? _property!;
+
     public Type ValueType { get; }
 
     /// <summary>Looked up on first use, so types that contain themselves do not recurse while tables are built.</summary>
     public ValueConverter Converter => _converter ??= ValueConverters.For(ValueType);
+
+    /// <summary>The member's current value in <paramref name="target"/>.</summary>
+    public object? Get(object target) => _field != null ? _field.GetValue(target) : _property!.GetValue(target);
 
     /// <summary>Sets the value; a setter that refuses it (a property that validates) becomes a <see cref="ValueProblem"/>.</summary>
     public void Set(object target, object? value)

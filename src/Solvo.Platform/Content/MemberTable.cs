@@ -44,6 +44,9 @@ internal sealed class MemberTable
 
     public static MemberTable Of(Type type) => Cache.GetOrAdd(type, static t => new MemberTable(t));
 
+    /// <summary>The members in the order they were found: a class's own before those it inherits.</summary>
+    public IEnumerable<ContentMember> Members => _members.Values;
+
     public bool TryGet(string name, out ContentMember member) => _members.TryGetValue(name, out member!);
 
     public bool Has(string name) => _members.ContainsKey(name);

@@ -48,6 +48,12 @@ internal sealed class ObjectTreeReader : ReadScope
         JsonElement? objects = null;
         foreach (var property in document.EnumerateObject())
         {
+            if (property.Name == SchemaKey.Name)
+            {
+                CheckSchemaKey(property.Value);
+                continue;
+            }
+
             if (property.Name != "objects")
             {
                 throw Fail("", $"unknown key '{property.Name}' (a scene file has \"objects\")");
@@ -168,6 +174,9 @@ internal sealed class ObjectTreeReader : ReadScope
             {
                 case "name":
                 case "template":
+                    break;
+                case SchemaKey.Name when _isTemplate && parent == null:
+                    CheckSchemaKey(property.Value);
                     break;
                 case "components":
                     ReadComponents(scenelet, property.Value);
@@ -560,6 +569,14 @@ internal sealed class ObjectTreeReader : ReadScope
         }
 
         return index;
+    }
+
+    private void CheckSchemaKey(JsonElement value)
+    {
+        if (SchemaKey.Problem(value) is { } problem)
+        {
+            throw Fail(SchemaKey.Name, problem);
+        }
     }
 
     private static string PathOf(Scenelet? parent) => parent?.PathName ?? "";

@@ -21,6 +21,9 @@ internal sealed class PlainConstructor
         _parameters = positional?.GetParameters() ?? Array.Empty<ParameterInfo>();
     }
 
+    /// <summary>The constructor parameters that JSON properties fill, for a positional record; none otherwise.</summary>
+    public IReadOnlyList<ParameterInfo> Parameters => _parameters;
+
     public static PlainConstructor? For(Type type)
     {
         if (type.IsValueType || type.GetConstructor(Type.EmptyTypes) != null)

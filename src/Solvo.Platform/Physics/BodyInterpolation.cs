@@ -1,6 +1,5 @@
 using System.Numerics;
 using Solvo.Platform.Scenes;
-using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 
 namespace Solvo.Platform.Physics;
 
@@ -18,63 +17,17 @@ namespace Solvo.Platform.Physics;
 /// </remarks>
 public sealed class BodyInterpolation
 {
-    private readonly IReadOnlyList<PhysicsBody> _bodies;
     private long _step;
-
-    internal BodyInterpolation(IReadOnlyList<PhysicsBody> bodies)
-    {
-        _bodies = bodies;
-    }
 
     /// <summary>The part of a step left in the accumulator, 0 to 1: how far from the state before the last step toward the last one drawing stands.</summary>
     public float Fraction { get; internal set; }
 
-    /// <summary>Before a world step: where every moving body's object starts it, teleports included.</summary>
-    internal void BeginStep()
-    {
-        _step++;
-        Record(after: false);
-    }
-
-    /// <summary>After the world step wrote the bodies back: where each object ends it.</summary>
-    internal void EndStep() => Record(after: true);
-
-    // Only awake bodies move, as only they are written back: a resting crowd costs a flag test each.
-    private void Record(bool after)
-    {
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var body = _bodies[i];
-            if (body.Native is not { Awake: true } native || native.BodyType == AetherBodyType.Static)
-            {
-                continue;
-            }
-
-            var scenelet = body.Scenelet;
-            var at = scenelet.Position;
-            var pose = new Vector2(at.X, at.Y);
-            var rotation = scenelet.Rotation;
-            ref var poses = ref scenelet.StepPoses;
-            if (!after)
-            {
-                poses.Before = pose;
-                poses.RotationBefore = rotation;
-                poses.Began = _step;
-                continue;
-            }
-
-            if (poses.Began != _step)
-            {
-                // Woken during the step: it stood still before it, so there is nothing to blend.
-                poses.Before = pose;
-                poses.RotationBefore = rotation;
-            }
-
-            poses.After = pose;
-            poses.RotationAfter = rotation;
-            poses.Step = _step;
-        }
-    }
+    /// <summary>
+    /// Numbers the step about to be written back. The write-back notes each moving object's pose before and
+    /// after it under that number (<see cref="PhysicsStepper.WriteBack"/>): only awake bodies move, so a
+    /// resting crowd costs nothing more here.
+    /// </summary>
+    internal long BeginStep() => ++_step;
 
     /// <summary>The world position <paramref name="scenelet"/> is drawn at; z is never blended.</summary>
     internal Vector3 DrawnPosition(Scenelet scenelet)

@@ -51,6 +51,51 @@ public abstract class Collider : Component, IMoveListener, ITeleportedBody
         CreateNative();
     }
 
+    /// <summary>The object whose drawn pose carries <see cref="ReadOutline"/>'s shape: the body's object, or this collider's own.</summary>
+    public Scenelet OutlinePoseObject => AttachedBody?.Scenelet ?? Scenelet;
+
+    /// <summary>How many points <see cref="ReadOutline"/> writes for this shape (0 for a circle or no shape).</summary>
+    public int OutlinePointCount => Native?.Shape switch
+    {
+        PolygonShape polygon => polygon.Vertices.Count,
+        EdgeShape => 2,
+        ChainShape chain => chain.Vertices.Count,
+        _ => 0,
+    };
+
+    /// <summary>
+    /// The shape as the engine holds it, in the space of <see cref="OutlinePoseObject"/>; a polygon's or a
+    /// chain's points go into <paramref name="points"/>, which holds at least <see cref="OutlinePointCount"/>.
+    /// </summary>
+    public ColliderOutline ReadOutline(Span<Vector2> points)
+    {
+        switch (Native?.Shape)
+        {
+            case PolygonShape polygon:
+                return new ColliderOutline(ColliderOutlineKind.Polygon, CopyPoints(polygon.Vertices, points), default, 0f);
+            case CircleShape circle:
+                return new ColliderOutline(ColliderOutlineKind.Circle, 0, circle.Position.ToNumerics(), circle.Radius);
+            case EdgeShape edge:
+                points[0] = edge.Vertex1.ToNumerics();
+                points[1] = edge.Vertex2.ToNumerics();
+                return new ColliderOutline(ColliderOutlineKind.Chain, 2, default, 0f);
+            case ChainShape chain:
+                return new ColliderOutline(ColliderOutlineKind.Chain, CopyPoints(chain.Vertices, points), default, 0f);
+            default:
+                return default;
+        }
+    }
+
+    private static int CopyPoints(nkast.Aether.Physics2D.Common.Vertices vertices, Span<Vector2> points)
+    {
+        for (var i = 0; i < vertices.Count; i++)
+        {
+            points[i] = vertices[i].ToNumerics();
+        }
+
+        return vertices.Count;
+    }
+
     /// <summary>The shape in the space of the body that carries it; <paramref name="toBody"/> maps this object's space there.</summary>
     internal abstract Shape BuildShape(Func<Vector2, Vector2> toBody, Vector2 scale);
 

@@ -98,8 +98,12 @@ internal sealed class PhysicsStepper
         _world.Step(dt);
     }
 
-    /// <summary>Writes the poses of the bodies that moved in the step back into their objects.</summary>
-    public void WriteBack()
+    /// <summary>
+    /// Writes the poses of the bodies that moved in the step back into their objects, and notes for drawing
+    /// where each object stood before step <paramref name="step"/> and where it stands after it. The object's
+    /// pose before the write is where the step started (teleports included): one pass serves both.
+    /// </summary>
+    public void WriteBack(long step)
     {
         _writingBack = true;
         try
@@ -112,7 +116,16 @@ internal sealed class PhysicsStepper
                     continue;
                 }
 
-                body.Scenelet.SetWorldPose(native.Position.ToNumerics(), body.fixedRotation ? null : native.Rotation);
+                var scenelet = body.Scenelet;
+                ref var poses = ref scenelet.StepPoses;
+                var before = scenelet.Position;
+                poses.Before = new Vector2(before.X, before.Y);
+                poses.RotationBefore = scenelet.Rotation;
+                scenelet.SetWorldPose(native.Position.ToNumerics(), body.fixedRotation ? null : native.Rotation);
+                var after = scenelet.Position;
+                poses.After = new Vector2(after.X, after.Y);
+                poses.RotationAfter = scenelet.Rotation;
+                poses.Step = step;
             }
         }
         finally

@@ -55,8 +55,34 @@ public sealed class PhysicsWorld
 
     internal PhysicsStepper Stepper => _stepper;
 
-    /// <summary>The bodies the world steps, for the drawing between steps.</summary>
-    internal IReadOnlyList<PhysicsBody> Bodies => _stepper.Bodies;
+    /// <summary>The bodies the world steps, for the drawing between steps and for debug drawings.</summary>
+    public IReadOnlyList<PhysicsBody> Bodies => _stepper.Bodies;
+
+    /// <summary>The contact points of the last step, recorded only while someone reads them.</summary>
+    public StepContactPoints ContactPoints { get; } = new();
+
+    /// <summary>Adds every collider that has a shape in the world to <paramref name="into"/> (which is not cleared first).</summary>
+    public void CollectColliders(List<Collider> into)
+    {
+        var bodies = _world.BodyList;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (!body.Enabled)
+            {
+                continue;
+            }
+
+            var fixtures = body.FixtureList;
+            for (var f = 0; f < fixtures.Count; f++)
+            {
+                if (fixtures[f].Tag is Collider collider)
+                {
+                    into.Add(collider);
+                }
+            }
+        }
+    }
 
     /// <summary>The first collider on one of <paramref name="layerMask"/>'s layers that overlaps the circle, or null.</summary>
     public Collider? OverlapCircle(Vector2 center, float radius, uint layerMask) => _queries.OverlapCircle(center, radius, layerMask);
@@ -112,9 +138,10 @@ public sealed class PhysicsWorld
     {
         _contacts.StepStarted();
         _stepper.Step(dt, _gravity);
+        ContactPoints.Record(_world);
     }
 
-    internal void PullBodyTransforms() => _stepper.WriteBack();
+    internal void PullBodyTransforms(long step) => _stepper.WriteBack(step);
 
     internal void DeliverContacts() => _contacts.Deliver();
 

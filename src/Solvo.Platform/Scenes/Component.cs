@@ -23,7 +23,7 @@ namespace Solvo.Platform.Scenes;
 /// <item>Begin: the clock takes the frame's time; input devices are polled once, sound is updated.</item>
 /// <item>First frames: <see cref="OnFirstFrame"/> for components that became live since the last frame.</item>
 /// <item>Physics, while the accumulated time holds a step (0.02 s by default, at most
-/// <see cref="Stage.MaxPhysicsStepsPerFrame"/> a frame): bodies whose objects code or a parent moved
+/// <see cref="Timing.FrameTiming.MaxPhysicsStepsPerFrame"/> a frame): bodies whose objects code or a parent moved
 /// teleport to them; <see cref="OnPhysicsStep"/>; the world steps; bodies write their poses back into
 /// their objects (that write is not a move); the step's contacts are delivered: begins, stays, ends.
 /// A frame may run no step or several.</item>

@@ -27,7 +27,14 @@ public sealed partial class Stage
         return LoadNow(sceneName);
     }
 
-    /// <summary>Reads the scene on a worker thread; it goes live at the end of the first frame after it has been read.</summary>
+    /// <summary>
+    /// Whether an asynchronous load goes live at the end of the frame it was asked in (or the next one, when
+    /// asked between frames), the frame waiting for the read. Runs that must replay alike set it: otherwise
+    /// the frame a scene goes live on depends on how fast the worker thread reads it.
+    /// </summary>
+    public bool WaitsForSceneReads { get; set; }
+
+    /// <summary>Reads the scene on a worker thread; it goes live at the end of the first frame after it has been read (see <see cref="WaitsForSceneReads"/>).</summary>
     public SceneLoad? LoadSceneAsync(string sceneName)
     {
         if (Scenes == null || !Scenes.Exists(sceneName))
@@ -89,6 +96,12 @@ public sealed partial class Stage
             var name = _pendingSceneLoad;
             _pendingSceneLoad = null;
             LoadNow(name);
+        }
+
+        if (WaitsForSceneReads && _asyncLoad is { } reading)
+        {
+            // A failed read is reported below from the task itself.
+            ((IAsyncResult)reading.Building).AsyncWaitHandle.WaitOne();
         }
 
         if (_asyncLoad is { Building.IsCompleted: true } load)

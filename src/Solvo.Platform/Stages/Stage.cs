@@ -42,7 +42,7 @@ public sealed partial class Stage
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
         Physics = new PhysicsWorld(services.Layers);
-        Interpolation = new BodyInterpolation(Physics.Bodies);
+        Interpolation = new BodyInterpolation();
         Sound = services.Sound;
         Views = new ViewRegistry(services.SortingLayers, Log);
         Sprites = services.Sprites ?? new SpriteLibrary(null, Log);
@@ -198,10 +198,8 @@ public sealed partial class Stage
             Clock.InPhysicsStep = true;
             Physics.PushMovedTransforms();
             RunHook(Lifecycle.PhysicsStep, static c => c.CallPhysicsStep(), "OnPhysicsStep");
-            Interpolation.BeginStep();
             Physics.StepWorld(Clock.PhysicsStep);
-            Physics.PullBodyTransforms();
-            Interpolation.EndStep();
+            Physics.PullBodyTransforms(Interpolation.BeginStep());
             Physics.DeliverContacts();
             Clock.InPhysicsStep = false;
         }

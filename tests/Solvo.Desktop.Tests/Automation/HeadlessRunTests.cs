@@ -19,21 +19,6 @@ public sealed class HeadlessRunTests : IDisposable
         return path;
     }
 
-    /// <summary>A file of the repository's tests/runs, found from the test's build folder upwards.</summary>
-    private static string RecordedRun(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "tests", "runs", name);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        throw new FileNotFoundException($"tests/runs/{name} is not in a folder above {AppContext.BaseDirectory}.");
-    }
-
     private (int Exit, GameSetup Setup) Run(params string[] args)
     {
         var options = Options.Parse(args.Concat(new[] { "--data-dir", Path.Combine(_dir, "data") }).ToArray());
@@ -77,7 +62,7 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("sandbox-run-and-jump.txt", false)]
     public void TheRecordedRunsOfTheRepositoryReadForTheWindow(string name, bool mouse)
     {
-        var script = InputScript.ReadForWindow(File.ReadAllText(RecordedRun(name)), name);
+        var script = InputScript.ReadForWindow(File.ReadAllText(RecordedRuns.Path(name)), name);
 
         Assert.Equal(mouse, script.Mouse != null);
         Assert.Equal(!mouse, script.HasDeviceEvents);
@@ -87,7 +72,7 @@ public sealed class HeadlessRunTests : IDisposable
     public void TheRecordedSandboxRunEndsAsTheReadmeSays()
     {
         var report = Path.Combine(_dir, "report.json");
-        var (exit, _) = Run("--headless", "--scene", "Sandbox", "--frames", "180", "--input", RecordedRun("sandbox-run-and-jump.txt"), "--report", report);
+        var (exit, _) = Run("--headless", "--scene", "Sandbox", "--frames", "180", "--input", RecordedRuns.Path("sandbox-run-and-jump.txt"), "--report", report);
 
         Assert.Equal(0, exit);
         using var json = JsonDocument.Parse(File.ReadAllText(report));
@@ -130,8 +115,12 @@ public sealed class HeadlessRunTests : IDisposable
     [Theory]
     [InlineData("10 press nokey", "run.txt:1: 'nokey' is not a key name.")]
     [InlineData("# fine\nten press space", "run.txt:2: expected 'FRAME press|release KEY' or 'FRAME touch PHASE X Y', got 'ten press space'.")]
-    [InlineData("3 touch began 1", "run.txt:1: expected 'FRAME touch began|moved|stationary|ended|canceled X Y', got '3 touch began 1'.")]
-    [InlineData("3 wiggle space", "run.txt:1: unknown event 'wiggle' (press, release, touch or mouse).")]
+    [InlineData("3 touch began 1", "run.txt:1: expected 'FRAME touch began|moved|stationary|ended|canceled X Y [FINGER]', got '3 touch began 1'.")]
+    [InlineData("3 touch began 1 2 -1", "run.txt:1: expected 'FRAME touch began|moved|stationary|ended|canceled X Y [FINGER]', got '3 touch began 1 2 -1'.")]
+    [InlineData("3 axis X axis", "run.txt:1: expected 'FRAME axis AXIS VALUE', got '3 axis X axis'.")]
+    [InlineData("3 axis Z axis 0.5", "run.txt:1: 'Z axis' is not an axis name.")]
+    [InlineData("3 press joystick 5 button 0", "run.txt:1: 'joystick 5 button 0' is not a key name.")]
+    [InlineData("3 wiggle space", "run.txt:1: unknown event 'wiggle' (press, release, axis, touch or mouse).")]
     [InlineData("3 mouse press 10", "run.txt:1: expected 'FRAME mouse press|move|release X Y' in whole window pixels, got '3 mouse press 10'.")]
     [InlineData("3 mouse press 10 20", "run.txt: mouse lines move the window's mouse; a run without the window takes touch lines.")]
     [InlineData("10 press right\n# later\n\n4 release right", "run.txt:4: frame 4 comes after frame 10 (line 1); the lines go in frame order.")]
@@ -166,6 +155,8 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData(new[] { "--time-scale", "-1" }, "--time-scale needs a number of 0 or more, not '-1'.")]
     [InlineData(new[] { "--time-scale", "fast" }, "--time-scale needs a number of 0 or more, not 'fast'.")]
     [InlineData(new[] { "--trace", "t.jsonl" }, "--trace goes with --frames N.")]
+    [InlineData(new[] { "--headless", "--frames", "3", "--overlay" }, "--overlay draws over the window: leave out --headless.")]
+    [InlineData(new[] { "--frames", "3", "--input", "run.txt", "--record", "./run.txt" }, "--record would write over the --input script it plays: name another file.")]
     public void BadOptionsAreRefusedWithAMessage(string[] args, string message)
     {
         var error = Assert.Throws<ArgumentException>(() => Options.Parse(args));

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Solvo.Game.Catalog;
 using Solvo.Game.Save;
@@ -117,7 +118,11 @@ public sealed class DemoCatalogueFileTests
     private static object Read(Type type)
     {
         var path = Path.Combine(DataFolder(), type.Name + ".json");
-        return JsonSerializer.Deserialize(File.ReadAllText(path), type, Strict)
+        var json = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!.AsObject();
+
+        // The file names its schema for editors; the game's loader skips that key, and so does this check.
+        json.Remove("$schema");
+        return json.Deserialize(type, Strict)
             ?? throw new InvalidDataException(path + " holds null");
     }
 

@@ -1,5 +1,8 @@
+using Solvo.Platform.Content;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Physics;
+using Solvo.Platform.Scenes;
+using Solvo.Platform.Stages;
 
 namespace Solvo.Platform.Tests.Content;
 
@@ -98,7 +101,37 @@ public sealed class StageContentTests
             stage.RunFrame(1f / 60f);
         }
 
-        Assert.IsType<Platform.Content.ContentException>(failed.Error);
+        Assert.IsType<ContentException>(failed.Error);
         Assert.Equal("Level", stage.ActiveSceneName);
+    }
+
+    [Fact]
+    public void AStageThatWaitsForSceneReadsPutsASlowReadLiveAtTheEndOfTheNextFrame()
+    {
+        using var content = new ContentFixture(Level, Coin);
+        var stage = new Stage(content.Loader.Services(scenes: new SlowSceneSource(content.Loader.Scenes)))
+        {
+            ThrowHookFailures = true,
+            WaitsForSceneReads = true,
+        };
+
+        var load = stage.LoadSceneAsync("Level")!;
+        Assert.Equal(0f, load.Progress);
+        stage.RunFrame(1f / 60f);
+
+        Assert.True(load.IsDone);
+        Assert.NotNull(stage.Find("Box"));
+    }
+
+    /// <summary>Reads scenes far slower than a frame lasts, as a large level on a slow disk would.</summary>
+    private sealed class SlowSceneSource(ISceneSource scenes) : ISceneSource
+    {
+        public bool Exists(string sceneName) => scenes.Exists(sceneName);
+
+        public IReadOnlyList<Scenelet> Build(string sceneName)
+        {
+            Thread.Sleep(200);
+            return scenes.Build(sceneName);
+        }
     }
 }

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using Solvo.Desktop;
+using Solvo.Desktop.Cli;
+using Solvo.Desktop.Drawing.Overlay;
+using Solvo.Desktop.GameOverlay;
+using Solvo.Platform.Input;
+using Solvo.Platform.Stages;
+using Solvo.Platform.Timing;
+
+namespace Solvo.Bench.Frame;
+
+/// <summary>
+/// A steady frame of World 1 - Level 1 (the character runs right) with the debug overlay hidden, against
+/// the same frame with it shown: its after-frame notes and the world marks it gathers to draw. The
+/// drawing itself needs the window and is not part of this.
+/// </summary>
+[MemoryDiagnoser]
+public class OverlayFrameBench
+{
+    private const string Level = "World1-Level1";
+
+    private string _data = null!;
+    private GameSetup _setup = null!;
+    private Stage _stage = null!;
+    private CurrentStageScope _current = null!;
+    private DebugOverlay _overlay = null!;
+
+    /// <summary>The character's flags are class-wide, so each case runs a stage of its own, one at a time.</summary>
+    [Params(false, true)]
+    public bool Shown { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _data = Directory.CreateTempSubdirectory("solvo-bench-").FullName;
+        _setup = new GameSetup(Options.Parse(new[] { "--data-dir", _data }));
+        _setup.ReadStartScene(Level);
+
+        // The right arrow stays held for the whole run, so the character keeps running into the level.
+        _stage = _setup.CreateStage(new ScriptedInput().Press(0, "right"));
+        _current = _stage.MakeCurrent();
+        _stage.LoadScene(Level);
+        _overlay = new DebugOverlay(new KitOverlayParts(), Shown);
+        for (var i = 0; i < 120; i++)
+        {
+            Frame();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _current.Dispose();
+        _setup.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        var started = Stopwatch.GetTimestamp();
+        _stage.RunFrame(FrameTiming.FrameSeconds);
+        _overlay.AfterFrame(_stage, started);
+        if (_overlay.Visible)
+        {
+            _overlay.CollectMarks(_stage);
+        }
+    }
+}
