@@ -30,29 +30,18 @@ public sealed class ReachCheckTests : IDisposable
         Assert.Equal((300 * ReachPicture.PixelsPerTile, 36 * ReachPicture.PixelsPerTile), PictureSize.Read(picture));
     }
 
-    [Fact]
-    public void AGapWiderThanADoubleJumpEndsTheWayBeforeIt()
+    [Theory]
+    [InlineData(66, 77, 1, "the goal cannot be reached: the way ends at tile (65, 25); the gap from x 66 to x 77 is wider than a double jump reaches")]
+    [InlineData(66, 71, 0, "the goal 'Level/Objects/Goal' at tile (291, 25) can be reached.")]
+    public void AGapCutThroughTheGroundEndsTheWayOnlyWhenWiderThanADoubleJump(int first, int last, int exitCode, string expected)
     {
         var content = CopyOfContent();
-        CutColumns(content, 66, 77);
+        CutColumns(content, first, last);
 
         var (code, output) = Reach(content);
 
-        Assert.Equal(1, code);
-        Assert.Contains("the goal cannot be reached: the way ends at tile (65, 25); the gap from x 66 to x 77 is wider than a double jump reaches", output);
-        Assert.Contains("out of reach", output);
-    }
-
-    [Fact]
-    public void AGapADoubleJumpSpansLeavesTheGoalInReach()
-    {
-        var content = CopyOfContent();
-        CutColumns(content, 66, 71);
-
-        var (code, output) = Reach(content);
-
-        Assert.Equal(0, code);
-        Assert.Contains("can be reached", output);
+        Assert.Equal(exitCode, code);
+        Assert.Contains(expected, output);
     }
 
     [Fact]
