@@ -17,6 +17,9 @@ namespace Solvo.Desktop.Check;
 /// </summary>
 internal static class ReachCheck
 {
+    /// <summary>Coins out of reach named one by one; past a gap that cuts the level, the rest are only counted.</summary>
+    private const int ListedCoins = 12;
+
     public static int Run(ContentFolder folder, string sceneName, string? picture, TextWriter output, TextWriter error)
     {
         var log = new DevLog();
@@ -95,7 +98,8 @@ internal static class ReachCheck
         var missed = scene.Coins.Where(c => !Reached(OnGrid(c))).ToList();
         Write(output, missed.Count == 0
             ? $"coins: {scene.Coins.Count}, all reachable."
-            : $"coins: {scene.Coins.Count}, {missed.Count} out of reach: {string.Join(", ", missed.Select(c => $"'{c.PathName}' at tile {Tile(OnGrid(c))}"))}.");
+            : $"coins: {scene.Coins.Count}, {missed.Count} out of reach: {string.Join(", ", missed.Take(ListedCoins).Select(c => $"'{c.PathName}' at tile {Tile(OnGrid(c))}"))}"
+                + (missed.Count > ListedCoins ? $" and {missed.Count - ListedCoins} more." : "."));
 
         var goalReached = false;
         if (scene.Goal == null)
