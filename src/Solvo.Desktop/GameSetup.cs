@@ -34,7 +34,7 @@ public sealed class GameSetup : IDisposable
     /// <summary>The game's components, which its content files name.</summary>
     public static readonly Assembly GameAssembly = typeof(PlayerJump).Assembly;
 
-    private readonly ContentLoader _content;
+    private readonly GameContent _content;
     private readonly FileLogSink? _fileLog;
     private readonly float _timeScale;
     private readonly bool _mustReplayAlike;
@@ -51,7 +51,7 @@ public sealed class GameSetup : IDisposable
         Log.AddSink(Captured);
 
         // The content folder first: a wrong one ends the program before anything is written.
-        _content = ContentLoader.Open(Log, options.ContentDir, GameAssembly);
+        _content = GameContent.Open(Log, options.ContentDir);
         DataFolder = Platform.Settings.DataFolder.Resolve(options.DataDir);
         try
         {
@@ -62,18 +62,18 @@ public sealed class GameSetup : IDisposable
         {
             Log.Warning($"The log file in '{DataFolder}' cannot be written ({e.Message}); messages go to the console only.");
         }
-
-        Sprites = new SpriteLibrary(_content.Folder.Root, Log);
-        RenderingContent.AddReaders(_content, Sprites);
     }
 
     /// <summary>Where saved progress, the device identity and the log are kept.</summary>
     public string DataFolder { get; }
 
     /// <summary>The content folder's sprite sheets, which scene fields name.</summary>
-    public SpriteLibrary Sprites { get; }
+    public SpriteLibrary Sprites => _content.Sprites;
 
-    public string ContentRoot => _content.Folder.Root;
+    /// <summary>The content the run reads, which a reload tells to read its files anew.</summary>
+    public GameContent Content => _content;
+
+    public string ContentRoot => _content.Root;
 
     public DevLog Log { get; }
 
@@ -87,14 +87,14 @@ public sealed class GameSetup : IDisposable
     /// </summary>
     public bool ReadStartScene(string sceneName)
     {
-        var objects = StartScene.Read(_content.Scenes, ContentRoot, sceneName, out var problem);
+        var objects = StartScene.Read(_content.Loader.Scenes, ContentRoot, sceneName, out var problem);
         if (objects == null)
         {
             Log.Error(problem);
             return false;
         }
 
-        _startScene = new ReadAheadSceneSource(_content.Scenes, sceneName, objects);
+        _startScene = new ReadAheadSceneSource(_content.Loader.Scenes, sceneName, objects);
         return true;
     }
 
@@ -106,7 +106,7 @@ public sealed class GameSetup : IDisposable
     {
         _settings ??= SqliteSettingsStore.OpenInFolder(DataFolder, Log);
         _device ??= DeviceIdentity.LoadOrCreate(DataFolder, Log);
-        var services = _content.Services(input: input, settings: _settings, platform: platform, random: new Random(RandomSeed), deviceIdentity: _device, sound: sound, sprites: Sprites, scenes: _startScene);
+        var services = _content.Loader.Services(input: input, settings: _settings, platform: platform, random: new Random(RandomSeed), deviceIdentity: _device, sound: sound, sprites: Sprites, scenes: _startScene);
         var stage = new Stage(services);
         stage.Clock.TimeScale = _timeScale;
         stage.WaitsForSceneReads = _mustReplayAlike;

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Audio;
+using Solvo.Desktop.Reload;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Sound;
 
@@ -9,7 +10,7 @@ namespace Solvo.Desktop.Audio;
 /// output runs silent: that is said once as a warning and every clip then starts no voice. A missing or
 /// broken clip is logged once and plays nothing.
 /// </summary>
-public sealed class DesktopSoundDevice : ISoundDevice, IDisposable
+public sealed class DesktopSoundDevice : ISoundDevice, IContentFileCache, IDisposable
 {
     public const string Folder = "Sounds";
 
@@ -17,6 +18,7 @@ public sealed class DesktopSoundDevice : ISoundDevice, IDisposable
     private readonly DevLog _log;
     private readonly Dictionary<string, SoundEffect?> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<int, SoundEffectInstance> _voices = new();
+    private readonly List<SoundEffect> _retired = new();
     private readonly List<int> _ended = new();
     private int _lastVoice;
     private bool _limitReported;
@@ -139,6 +141,21 @@ public sealed class DesktopSoundDevice : ISoundDevice, IDisposable
             }
             : SoundVoiceState.Stopped;
 
+    /// <summary>
+    /// Drops the clips of changed sound files, so the next start reads them anew. Voices playing an old clip
+    /// play on: its sound is freed with the device.
+    /// </summary>
+    public void Forget(ContentChanges changes)
+    {
+        foreach (var name in _clips.Keys.Where(name => SoundClips.RelativePath(name) is { } file && changes.Touches(file)).ToList())
+        {
+            if (_clips.Remove(name, out var effect) && effect != null)
+            {
+                _retired.Add(effect);
+            }
+        }
+    }
+
     public void Dispose()
     {
         foreach (var instance in _voices.Values)
@@ -153,6 +170,12 @@ public sealed class DesktopSoundDevice : ISoundDevice, IDisposable
         }
 
         _clips.Clear();
+        foreach (var effect in _retired)
+        {
+            effect.Dispose();
+        }
+
+        _retired.Clear();
     }
 
     private SoundEffect? Clip(string name)

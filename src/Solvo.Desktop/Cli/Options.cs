@@ -31,6 +31,9 @@ public sealed class Options
           --record FILE       write what the player did, frame by frame, to FILE as an input script
                               that --headless --input FILE plays back
           --time-scale X      run the game clock at X times real time, 0 or more (default 1)
+          --watch             in the window: saving a file of the content folder reloads the scene, the
+                              character kept where it was; a broken file is shown over the game until fixed
+          --reloads K         with --watch and --frames: count the frames only once K reloads were tried
           --help              show this text
         """;
 
@@ -68,6 +71,12 @@ public sealed class Options
     public int WindowHeight { get; private set; } = 720;
 
     public bool FullScreen { get; private set; }
+
+    /// <summary>Reload the scene when content files are saved (window runs only).</summary>
+    public bool Watch { get; private set; }
+
+    /// <summary>With <see cref="Watch"/> and <see cref="Frames"/>: reloads to wait for before frames count.</summary>
+    public int Reloads { get; private set; }
 
     /// <summary>Parses the arguments; a bad one throws <see cref="ArgumentException"/> with a message for the user.</summary>
     public static Options Parse(IReadOnlyList<string> args)
@@ -128,6 +137,12 @@ public sealed class Options
                 case "--time-scale":
                     options.TimeScale = ParseTimeScale(Value());
                     break;
+                case "--watch":
+                    options.Watch = true;
+                    break;
+                case "--reloads":
+                    options.Reloads = ParseCount("--reloads", Value());
+                    break;
                 case "--frames":
                     var frames = Value();
                     if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
@@ -171,6 +186,16 @@ public sealed class Options
             throw new ArgumentException("--trace goes with --frames N.");
         }
 
+        if (options.Headless && options.Watch)
+        {
+            throw new ArgumentException("--watch needs the window: leave out --headless.");
+        }
+
+        if (options.Reloads > 0 && (!options.Watch || options.Frames == null))
+        {
+            throw new ArgumentException("--reloads goes with --watch and --frames N.");
+        }
+
         if (options.Headless && options.Overlay)
         {
             throw new ArgumentException("--overlay draws over the window: leave out --headless.");
@@ -188,6 +213,11 @@ public sealed class Options
 
         return options;
     }
+
+    private static int ParseCount(string option, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new ArgumentException($"{option} needs a positive whole number, not '{text}'.");
 
     private static float ParseTimeScale(string text)
     {

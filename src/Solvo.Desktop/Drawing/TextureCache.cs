@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
+using Solvo.Desktop.Reload;
 using Solvo.Platform.Logging;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -8,12 +9,13 @@ namespace Solvo.Desktop.Drawing;
 /// The textures of a content folder, read once per path from PNG files. Alpha is premultiplied as
 /// they load, as the blend state expects. A missing or unreadable picture is logged once and draws as nothing.
 /// </summary>
-public sealed class TextureCache : IDisposable
+public sealed class TextureCache : IContentFileCache, IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly string _contentRoot;
     private readonly DevLog _log;
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _madeInCode = new(StringComparer.Ordinal);
 
     public TextureCache(GraphicsDevice device, string contentRoot, DevLog log)
     {
@@ -41,7 +43,21 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>Makes a texture built in code known under a path (tests, generated pictures).</summary>
-    public void Put(string path, Texture2D texture) => _textures[path] = texture;
+    public void Put(string path, Texture2D texture)
+    {
+        _textures[path] = texture;
+        _madeInCode.Add(path);
+    }
+
+    /// <summary>Drops (and frees) the textures of changed pictures, so they are read anew; those made in code stay.</summary>
+    public void Forget(ContentChanges changes)
+    {
+        foreach (var path in _textures.Keys.Where(path => changes.Touches(path) && !_madeInCode.Contains(path)).ToList())
+        {
+            _textures.Remove(path, out var texture);
+            texture?.Dispose();
+        }
+    }
 
     public void Dispose()
     {

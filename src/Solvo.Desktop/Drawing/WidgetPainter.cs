@@ -388,30 +388,13 @@ internal sealed class WidgetPainter : IWidgetVisitor
 
         var lines = cache.Lines ?? new List<string>();
         lines.Clear();
-        foreach (var paragraph in label.text.Split('\n'))
+        if (label.wrap)
         {
-            if (!label.wrap)
-            {
-                lines.Add(paragraph);
-                continue;
-            }
-
-            var line = "";
-            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            {
-                var longer = line.Length == 0 ? word : line + " " + word;
-                if (line.Length == 0 || font.MeasureString(longer).X <= width)
-                {
-                    line = longer;
-                }
-                else
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-            }
-
-            lines.Add(line);
+            TextWrap.Lines(label.text, text => font.MeasureString(text).X, width, lines);
+        }
+        else
+        {
+            lines.AddRange(label.text.Split('\n'));
         }
 
         cache.Lines = lines;

@@ -92,6 +92,7 @@ internal sealed class HostGame : Microsoft.Xna.Framework.Game
             ContentRoot = _options.ContentRoot,
         };
         _stage = _makeStage(devices);
+        _options.Watch?.Attach(_stage, GraphicsDevice, _renderer, _sound);
     }
 
     protected override void Update(GameTime gameTime)
@@ -102,6 +103,7 @@ internal sealed class HostGame : Microsoft.Xna.Framework.Game
         }
 
         HandleWindowKeys();
+        _options.Watch?.BeforeFrame();
         var started = Stopwatch.GetTimestamp();
         if (_options.Recorder is { } recorder)
         {
@@ -113,7 +115,11 @@ internal sealed class HostGame : Microsoft.Xna.Framework.Game
         }
 
         _options.Overlay?.AfterFrame(_stage!, started);
-        _framesUpdated++;
+        if (_options.Watch is not { HoldsFrameCount: true })
+        {
+            _framesUpdated++;
+        }
+
         base.Update(gameTime);
     }
 
@@ -126,6 +132,7 @@ internal sealed class HostGame : Microsoft.Xna.Framework.Game
             _overlayPainter!.Draw(_stage!, overlay, _renderer.LastCamera);
         }
 
+        _options.Watch?.Draw();
         GraphicsDevice.SetRenderTarget(null);
 
         GraphicsDevice.Clear(Color.Black);

@@ -1,5 +1,6 @@
 using Solvo.Desktop.Automation;
 using Solvo.Desktop.Drawing.Overlay;
+using Solvo.Desktop.Reload;
 using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
 
@@ -44,6 +45,9 @@ public sealed class WindowHostOptions
 
     /// <summary>Without <see cref="Input"/>: moves and clicks the window's mouse in place of the real one (a script's mouse lines).</summary>
     public ScriptedMouse? Mouse { get; init; }
+
+    /// <summary>Reloads the scene when its content files are saved (--watch).</summary>
+    public ContentWatch? Watch { get; init; }
 
     /// <summary>The debug overlay that F3 shows and hides over the game; null leaves it out.</summary>
     public DebugOverlay? Overlay { get; init; }

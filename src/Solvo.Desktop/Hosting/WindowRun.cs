@@ -2,6 +2,7 @@ using Solvo.Desktop.Automation;
 using Solvo.Desktop.Cli;
 using Solvo.Desktop.Drawing.Overlay;
 using Solvo.Desktop.GameOverlay;
+using Solvo.Desktop.Reload;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Stages;
 
@@ -48,6 +49,7 @@ public static class WindowRun
             return 1;
         }
 
+        using var watch = options.Watch ? new ContentWatch(setup.Content, setup.Log, options.Reloads) : null;
         Stage? stage = null;
         RecordingInput? recording = null;
         CurrentStageScope? current = null;
@@ -64,6 +66,7 @@ public static class WindowRun
                 Input = script is { Mouse: null } ? script.Devices : null,
                 Mouse = script?.Mouse,
                 Log = setup.Log,
+                Watch = watch,
                 Overlay = new DebugOverlay(new KitOverlayParts(), visible: options.Overlay),
             },
             devices =>

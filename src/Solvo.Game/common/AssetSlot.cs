@@ -5,7 +5,7 @@ namespace Solvo.Game.Common;
 
 /// <summary>
 /// Holds a class-wide data asset: loaded from the resource store on first use and kept. A lost asset,
-/// or a new resource store (a new stage), loads it again.
+/// a new resource store (a new stage), or a store that has read its content anew, loads it again.
 /// </summary>
 public sealed class AssetSlot<T>
     where T : class
@@ -13,6 +13,7 @@ public sealed class AssetSlot<T>
     private readonly string _path;
     private readonly Action<T>? _onLoaded;
     private IResourceStore? _loadedFrom;
+    private int _loadedGeneration;
     private T? _value;
 
     /// <param name="path">Resource path of the asset ("Data/WeaponFactory").</param>
@@ -36,10 +37,11 @@ public sealed class AssetSlot<T>
         get
         {
             var store = Stage.RequireCurrent.Resources;
-            if (_value == null || !ReferenceEquals(_loadedFrom, store))
+            if (_value == null || !ReferenceEquals(_loadedFrom, store) || _loadedGeneration != store.Generation)
             {
                 _value = store.Load<T>(_path);
                 _loadedFrom = store;
+                _loadedGeneration = store.Generation;
                 if (_value != null)
                 {
                     _onLoaded?.Invoke(_value);

@@ -138,6 +138,30 @@ internal sealed class ContentLibrary
         }
     }
 
+    /// <summary>Drops every template and data asset built so far, so that the next use reads its file anew.</summary>
+    public void Forget()
+    {
+        lock (_sync)
+        {
+            if (_depth > 0)
+            {
+                throw new InvalidOperationException("The content cannot be forgotten while a build is running.");
+            }
+
+            _templates.Clear();
+            _assets.Clear();
+        }
+    }
+
+    /// <summary>The names of the templates built so far, and the paths and types of the data assets.</summary>
+    public (IReadOnlyList<string> Templates, IReadOnlyList<(string Path, Type Type)> Assets) Built()
+    {
+        lock (_sync)
+        {
+            return (_templates.Keys.ToList(), _assets.Select(pair => (pair.Key, pair.Value.GetType())).ToList());
+        }
+    }
+
     private Scenelet Template(string name)
     {
         if (_templates.TryGetValue(name, out var built))

@@ -48,6 +48,23 @@ public sealed class ContentLoader
     /// <summary>Teaches the loader a field type of the program's own (a sprite, a sound): add readers before loading.</summary>
     public void AddValueReader(Type type, ContentValueReader reader) => _library.AddReader(type, reader);
 
+    /// <summary>
+    /// Drops every template and data asset read so far and the failures remembered, so that each is read
+    /// from its file again when it is next needed (the files changed). Objects already made keep what they hold.
+    /// </summary>
+    public void Forget()
+    {
+        _library.Forget();
+        Resources.StartAfresh();
+    }
+
+    /// <summary>What has been read so far: the templates built, the data assets loaded and those that failed to load.</summary>
+    public ContentInUse InUse()
+    {
+        var (templates, assets) = _library.Built();
+        return new ContentInUse(templates, assets, Resources.Failed());
+    }
+
     /// <summary>Stage services that read this content; the other services are the given ones or the headless defaults.</summary>
     public StageServices Services(
         IInputDevices? input = null,

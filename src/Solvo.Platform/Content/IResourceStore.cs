@@ -7,6 +7,12 @@ namespace Solvo.Platform.Content;
 /// </summary>
 public interface IResourceStore
 {
+    /// <summary>
+    /// Counts the times the store dropped what it had read (a reload of the content). Code that keeps an
+    /// asset asks again when this changes.
+    /// </summary>
+    int Generation => 0;
+
     T? Load<T>(string path)
         where T : class;
 }

@@ -6,7 +6,7 @@ namespace Solvo.Platform.Content;
 /// Data assets from JSON files: <c>Load&lt;T&gt;("Data/LevelsManager")</c> reads content/Data/LevelsManager.json
 /// into a new T, whose public fields the file sets by name. A path loads once and later calls return the
 /// same object. A missing or broken asset is logged as an error, once, and loads as null from then on, so
-/// code that asks every frame does not flood the log.
+/// code that asks every frame does not flood the log. <see cref="ContentLoader.Forget"/> starts both rules afresh.
 /// </summary>
 public sealed class JsonResourceStore : IResourceStore
 {
@@ -14,6 +14,7 @@ public sealed class JsonResourceStore : IResourceStore
     private readonly DevLog _log;
     private readonly object _sync = new();
     private readonly HashSet<(string Path, Type Type)> _failed = new();
+    private int _generation;
 
     internal JsonResourceStore(ContentLibrary library, DevLog log)
     {
@@ -21,12 +22,17 @@ public sealed class JsonResourceStore : IResourceStore
         _log = log;
     }
 
+    public int Generation => Volatile.Read(ref _generation);
+
     public T? Load<T>(string path)
-        where T : class
+        where T : class => (T?)Load(typeof(T), path);
+
+    /// <summary>The asset at <paramref name="path"/> as a <paramref name="type"/>, or null (reported once).</summary>
+    public object? Load(Type type, string path)
     {
         lock (_sync)
         {
-            if (_failed.Contains((path, typeof(T))))
+            if (_failed.Contains((path, type)))
             {
                 return null;
             }
@@ -35,7 +41,7 @@ public sealed class JsonResourceStore : IResourceStore
         string message;
         try
         {
-            return (T)_library.Asset(typeof(T), path);
+            return _library.Asset(type, path);
         }
         catch (ValueProblem p)
         {
@@ -50,10 +56,32 @@ public sealed class JsonResourceStore : IResourceStore
 
         lock (_sync)
         {
-            _failed.Add((path, typeof(T)));
+            _failed.Add((path, type));
         }
 
         _log.Error(message);
         return null;
+    }
+
+    /// <summary>The assets asked for that did not load, each with the type it was asked as.</summary>
+    public IReadOnlyList<(string Path, Type Type)> Failed()
+    {
+        lock (_sync)
+        {
+            return _failed.ToList();
+        }
+    }
+
+    /// <summary>
+    /// After the library dropped its assets: forgets the failures too, so a fixed asset loads and a broken
+    /// one is reported again, and counts <see cref="Generation"/> up, which tells holders of an asset to ask again.
+    /// </summary>
+    internal void StartAfresh()
+    {
+        lock (_sync)
+        {
+            _failed.Clear();
+            Interlocked.Increment(ref _generation);
+        }
     }
 }

@@ -24,6 +24,7 @@ public sealed class SpriteLibrary
     private readonly Dictionary<string, TileSheet?> _tileSets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite?> _wholePictures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SpriteSheet> _added = new(StringComparer.Ordinal);
     private readonly string? _contentRoot;
     private readonly DevLog _log;
 
@@ -40,6 +41,28 @@ public sealed class SpriteLibrary
         lock (_gate)
         {
             _sheets[sheet.Name] = sheet;
+            _added[sheet.Name] = sheet;
+        }
+    }
+
+    /// <summary>
+    /// Drops every sheet, tile set and picture read from the content folder, and what was reported, so each
+    /// is read (and reported) anew on its next use; sheets given to <see cref="Add"/> stay. Sprites already
+    /// handed out keep what they hold.
+    /// </summary>
+    public void Forget()
+    {
+        lock (_gate)
+        {
+            _sheets.Clear();
+            foreach (var (name, sheet) in _added)
+            {
+                _sheets[name] = sheet;
+            }
+
+            _tileSets.Clear();
+            _wholePictures.Clear();
+            _reported.Clear();
         }
     }
 

@@ -155,6 +155,10 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData(new[] { "--time-scale", "-1" }, "--time-scale needs a number of 0 or more, not '-1'.")]
     [InlineData(new[] { "--time-scale", "fast" }, "--time-scale needs a number of 0 or more, not 'fast'.")]
     [InlineData(new[] { "--trace", "t.jsonl" }, "--trace goes with --frames N.")]
+    [InlineData(new[] { "--headless", "--frames", "3", "--watch" }, "--watch needs the window: leave out --headless.")]
+    [InlineData(new[] { "--watch", "--reloads", "1" }, "--reloads goes with --watch and --frames N.")]
+    [InlineData(new[] { "--frames", "3", "--reloads", "1" }, "--reloads goes with --watch and --frames N.")]
+    [InlineData(new[] { "--watch", "--frames", "3", "--reloads", "0" }, "--reloads needs a positive whole number, not '0'.")]
     [InlineData(new[] { "--headless", "--frames", "3", "--overlay" }, "--overlay draws over the window: leave out --headless.")]
     [InlineData(new[] { "--frames", "3", "--input", "run.txt", "--record", "./run.txt" }, "--record would write over the --input script it plays: name another file.")]
     public void BadOptionsAreRefusedWithAMessage(string[] args, string message)

@@ -96,7 +96,7 @@ internal sealed class TestContent : IDisposable
     }
 
     /// <summary>A plain 8-bit RGBA PNG.</summary>
-    private static byte[] Png(int width, int height, byte[] rgba)
+    public static byte[] Png(int width, int height, byte[] rgba)
     {
         var raw = new byte[height * (1 + width * 4)];
         for (var y = 0; y < height; y++)
