@@ -1,4 +1,5 @@
 using Solvo.Desktop.Automation;
+using Solvo.Desktop.Check;
 using Solvo.Desktop.Cli;
 using Solvo.Desktop.Hosting;
 using Solvo.Desktop.Saves;
@@ -14,6 +15,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "saves")
         {
             return SavesCommand.Run(args[1..], Console.In, Console.Out, Console.Error);
+        }
+
+        if (args.Length > 0 && args[0] == "check")
+        {
+            return CheckCommand.Run(args[1..], Console.Out, Console.Error);
         }
 
         if (args.Length > 0 && args[0] == "schema")

@@ -101,7 +101,7 @@ def build():
     signs.append((119, 4))
     fill(122, 127, 1)
     fill(127, 129, 2)
-    coin_arc(121.5, 129.5, 5.5, 4, 7)
+    coin_arc(121.5, 129.5, 5.5, 3, 7)
     fill(129, 140, 4)
 
     # Floating platforms over a long, shallow pit with stairs out at its far end.

@@ -10,6 +10,8 @@ public sealed class Options
 
         Usage: Solvo.Desktop [options]
                Solvo.Desktop saves [reset] [options]   look at saved progress, or delete it (saves --help)
+               Solvo.Desktop check [--content DIR]     list every problem of the content folder (check --help)
+               Solvo.Desktop check --reach SCENE [--picture FILE.png]   whether the character can get to the scene's goal
                Solvo.Desktop schema DIR [--reference FILE]   write JSON Schemas of content files (schema --help)
                Solvo.Desktop soak --minutes M [options]  play every level headless with random input (soak --help)
 

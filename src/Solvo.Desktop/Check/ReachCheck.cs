@@ -1,0 +1,159 @@
+using System.Globalization;
+using Solvo.Desktop.Scenes;
+using Solvo.Platform.Content;
+using Solvo.Platform.Content.Tiled;
+using Solvo.Platform.Logging;
+using Solvo.Platform.Rendering;
+using Solvo.Platform.Scenes;
+using Solvo.Platform.Stages;
+
+namespace Solvo.Desktop.Check;
+
+/// <summary>
+/// "check --reach SCENE": builds the scene as the game does, reads its character's running and jumping
+/// settings and its map's solid and one-way tiles, and works out where the character can stand and get to
+/// from where it starts, whether that takes it to the goal, and which coins it cannot get to. Exit code 0
+/// when the goal is reached, 1 when it is not or the scene lacks what the check needs.
+/// </summary>
+internal static class ReachCheck
+{
+    /// <summary>Coins out of reach named one by one; past a gap that cuts the level, the rest are only counted.</summary>
+    private const int ListedCoins = 12;
+
+    public static int Run(ContentFolder folder, string sceneName, string? picture, TextWriter output, TextWriter error)
+    {
+        var log = new DevLog();
+        log.AddSink(new CapturedLog());
+        var loader = new ContentLoader(folder, log, new ComponentTypes(GameSetup.GameAssembly));
+        RenderingContent.AddReaders(loader, new SpriteLibrary(folder.Root, log));
+        var objects = StartScene.Read(loader.Scenes, folder.Root, sceneName, out var problem);
+        if (objects == null)
+        {
+            error.WriteLine($"[error] {problem}");
+            return 1;
+        }
+
+        var sceneFile = JsonSceneSource.SceneFile(sceneName);
+        ReachScene? scene;
+        TiledMap map;
+        using (var document = folder.ReadJson(sceneFile))
+        {
+            scene = ReachScene.Find(document.RootElement, objects, out problem);
+        }
+
+        var model = scene == null ? null : JumpModel.Of(scene.Character, -new Stage().Physics.Gravity.Y, out problem);
+        if (scene == null || model == null)
+        {
+            error.WriteLine($"[error] {sceneFile}: {problem}");
+            return 1;
+        }
+
+        map = TiledMapReader.Read(folder, scene.MapFile);
+        var notCounted = new List<string>();
+        var grid = TileGrid.Of(map, scene.MapObject, notCounted);
+        var origin = scene.MapObject.Position;
+        var bottom = origin.Y - grid.Height;
+        (float X, float Height) OnGrid(Scenelet s) => (s.Position.X - origin.X, s.Position.Y - bottom);
+
+        var search = new ReachSearch(grid, model);
+        var (startX, startFeet) = OnGrid(scene.Character);
+        var start = search.Drop(startX, startFeet);
+        if (start == null)
+        {
+            error.WriteLine($"[error] {sceneFile}: the character '{model.Character}' has no ground below its start");
+            return 1;
+        }
+
+        search.Run(start.Value);
+
+        var single = model.Arc(model.Heights(model.JumpSpeed));
+        Write(output, $"Reach of the character in {sceneName} ({scene.MapFile}, {grid.Width} x {grid.Height} tiles), tiles counted as the map editor counts them (x right, y down).");
+        Write(output, $"character: '{model.Character}', {model.Width:0.##} x {model.Height:0.##} tiles, runs {model.RunSpeed:0.##} tiles/s, jumps at {model.JumpSpeed:0.##} tiles/s "
+            + $"under gravity {model.Gravity * model.GravityScale:0.##} tiles/s² ({model.Gravity:0.##} x {model.GravityScale:0.##}){(model.AirJumps > 0 ? ", with a second jump in the air" : "")}"
+            + $"{(model.NoLimitOfJumps ? " (noLimitOfJumps: counted as one jump in the air)" : "")}");
+        Write(output, $"a jump rises {single.Peak:0.##} tiles{(model.AirJumps > 0 ? $" ({2 * single.Peak:0.##} with the second jump at the top)" : "")} "
+            + $"and spans {single.Steps * model.StepAcross:0.#} tiles over flat ground at full speed ({single.Steps * model.Step:0.##} s in the air).");
+        Write(output, "The jump has no forgiveness options (a jump just after leaving an edge, or pressed just before landing): none are counted.");
+        Write(output, scene.Ignored.Count == 0
+            ? "Moving platforms, ladders and water are not taken into account; the scene has none."
+            : $"Moving platforms, ladders and water are not taken into account; ignored: {string.Join(", ", scene.Ignored)}.");
+        if (notCounted.Count > 0)
+        {
+            Write(output, $"Only box colliders count as solid; not counted: {string.Join(", ", notCounted)}.");
+        }
+
+        var standing = 0;
+        for (var column = 0; column < grid.Width; column++)
+        {
+            standing += Enumerable.Range(1, grid.Height).Count(h => search.CanStand(column, h));
+        }
+
+        Write(output, $"start: tile ({start.Value.Column}, {grid.Height - 1 - start.Value.Height}); places to stand: {standing}, of which reachable: {search.Reached.Count}.");
+
+        bool Reached((float X, float Height) at) =>
+            at.X >= 0 && at.X < grid.Width && at.Height >= 0 && at.Height < grid.Height
+            && search.Touched[(int)at.X, (int)MathF.Floor(at.Height + 1e-3f)];
+        (int, int) Tile((float X, float Height) at) => ((int)at.X, grid.Height - 1 - (int)MathF.Floor(at.Height + 1e-3f));
+
+        var missed = scene.Coins.Where(c => !Reached(OnGrid(c))).ToList();
+        Write(output, missed.Count == 0
+            ? $"coins: {scene.Coins.Count}, all reachable."
+            : $"coins: {scene.Coins.Count}, {missed.Count} out of reach: {string.Join(", ", missed.Take(ListedCoins).Select(c => $"'{c.PathName}' at tile {Tile(OnGrid(c))}"))}"
+                + (missed.Count > ListedCoins ? $" and {missed.Count - ListedCoins} more." : "."));
+
+        var goalReached = false;
+        if (scene.Goal == null)
+        {
+            Write(output, "the scene has no goal: no object's name or tag says goal or flag.");
+        }
+        else
+        {
+            var goal = OnGrid(scene.Goal);
+            goalReached = Reached(goal);
+            Write(output, goalReached
+                ? $"the goal '{scene.Goal.PathName}' at tile {Tile(goal)} can be reached."
+                : $"{WayEnd.Explain(search, grid, model, (int)goal.X, start.Value.Column)} (the goal '{scene.Goal.PathName}' is at tile {Tile(goal)}).");
+        }
+
+        Write(output, "This is an estimate of jump arcs on the tile grid at full running speed, not a simulation of every input.");
+
+        if (picture != null)
+        {
+            var drawing = new ReachPicture(grid, search);
+            foreach (var coin in scene.Coins)
+            {
+                var at = OnGrid(coin);
+                drawing.MarkCoin(at.X, at.Height, Reached(at));
+            }
+
+            drawing.MarkStart(startX, startFeet);
+            if (scene.Goal != null)
+            {
+                var goal = OnGrid(scene.Goal);
+                drawing.MarkGoal(goal.X, goal.Height, goalReached);
+                if (!goalReached)
+                {
+                    var (column, row) = WayEnd.Last(search, grid, (int)goal.X, start.Value.Column);
+                    drawing.MarkWayEnd(column, row);
+                }
+            }
+
+            try
+            {
+                drawing.Save(picture);
+                Write(output, $"picture: {picture}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"[error] the picture '{picture}' cannot be written: {e.Message}");
+                return 1;
+            }
+        }
+
+        return goalReached ? 0 : 1;
+    }
+
+    private static void Write(TextWriter output, FormattableString line) => output.WriteLine(line.ToString(CultureInfo.InvariantCulture));
+
+    private static void Write(TextWriter output, string line) => output.WriteLine(line);
+}

@@ -1,0 +1,296 @@
+namespace Solvo.Desktop.Check;
+
+/// <summary>
+/// Where the character can stand and get to on a tile grid, from a start place: walking to the next
+/// place, and every motion through the air that it can steer: stepping off an edge, a jump, and with a
+/// jump left in the air a second jump at any physics step of the first motion. A motion is followed step
+/// by step: the feet at the heights of <see cref="JumpModel.Heights"/>, and sideways at most a full
+/// running step left or right each step, with the character's box kept out of solid tiles. Where the feet
+/// come down onto the top of a solid or one-way tile with room above, that is a place reached. Heights
+/// count up from the map's bottom edge: the feet of a place (column, height) stand on top of the tile below.
+/// </summary>
+internal sealed class ReachSearch
+{
+    private const float Epsilon = 1e-4f;
+
+    /// <summary>A jump in the air is tried every second physics step (0.04 s): finer changes nothing a tile grid shows.</summary>
+    private const int AirJumpEvery = 2;
+
+    private readonly TileGrid _grid;
+    private readonly JumpModel _model;
+    private readonly float[] _fall;
+    private readonly float[] _jump;
+    private readonly float _across;
+    private readonly int _reach;
+    private readonly Queue<(int Column, int Height)> _queue = new();
+    private readonly bool[] _seeds;
+    private readonly bool[][][] _rows;
+    private readonly bool[] _blocked;
+
+    public ReachSearch(TileGrid grid, JumpModel model)
+    {
+        _grid = grid;
+        _model = model;
+        _fall = model.Heights(0f);
+        _jump = model.Heights(model.JumpSpeed);
+        _across = model.StepAcross;
+        _reach = _fall.Length;
+        _seeds = new bool[2 * _reach + 1];
+        _rows = new bool[model.AirJumps + 1][][];
+        for (var i = 0; i < _rows.Length; i++)
+        {
+            _rows[i] = [new bool[_seeds.Length], new bool[_seeds.Length]];
+        }
+        Touched = new bool[grid.Width, grid.Height];
+        _blocked = new bool[grid.Width];
+    }
+
+    /// <summary>The standing places reached.</summary>
+    public HashSet<(int Column, int Height)> Reached { get; } = new();
+
+    /// <summary>The tiles (column, height) the character's middle passed through on the way: coins there can be taken.</summary>
+    public bool[,] Touched { get; }
+
+    /// <summary>Whether the character can stand at (column, height): ground or a one-way tile below, room for its box above.</summary>
+    public bool CanStand(int column, int height) =>
+        column >= 0 && column < _grid.Width && height >= 1 && height <= _grid.Height
+        && Cell(column, height - 1) != TileCell.Empty && BoxFree(column + 0.5f, height);
+
+    /// <summary>The place the character comes to rest at when let go at (x, feet height), or null when it falls out of the map.</summary>
+    public (int Column, int Height)? Drop(float x, float feet)
+    {
+        var column = (int)MathF.Floor(x);
+        for (var height = (int)MathF.Ceiling(feet - Epsilon); height >= 1; height--)
+        {
+            if (CanStand(column, height))
+            {
+                return (column, height);
+            }
+        }
+
+        return null;
+    }
+
+    public void Run((int Column, int Height) start)
+    {
+        Reach(start);
+        while (_queue.TryDequeue(out var place))
+        {
+            foreach (var side in new[] { -1, 1 })
+            {
+                if (CanStand(place.Column + side, place.Height))
+                {
+                    Reach((place.Column + side, place.Height));
+                }
+            }
+
+            Follow(place, place.Height, _fall, Seeds(place, 1.5f), 0, _seeds.Length - 1, _model.AirJumps);
+            Follow(place, place.Height, _jump, Seeds(place, 0.5f), 0, _seeds.Length - 1, _model.AirJumps);
+        }
+    }
+
+    private void Reach((int Column, int Height) place)
+    {
+        if (Reached.Add(place))
+        {
+            _queue.Enqueue(place);
+            MarkTouched(place.Column, place.Height);
+        }
+    }
+
+    /// <summary>Where the character can be at the start of a motion: its column, or up to <paramref name="columns"/> either side, walking.</summary>
+    private bool[] Seeds((int Column, int Height) place, float columns)
+    {
+        var seeds = _seeds;
+        Array.Clear(seeds);
+        var most = (int)(columns / _across);
+        foreach (var side in new[] { -1, 1 })
+        {
+            for (var p = 0; p <= most && BoxFree(Middle(place.Column, p * side), place.Height); p++)
+            {
+                seeds[_reach + p * side] = true;
+            }
+        }
+
+        return seeds;
+    }
+
+    private float Middle(int column, int p) => column + 0.5f + p * _across;
+
+    /// <summary>
+    /// Follows one motion from <paramref name="baseHeight"/>: <paramref name="start"/> holds where across the
+    /// character may be (offsets in running steps from the place's middle, shifted by the reach), at
+    /// indexes <paramref name="lo"/> to <paramref name="hi"/>. Each motion with jumps left in the air has
+    /// its own two rows of room, reused, as a second jump may start at every step of the first.
+    /// </summary>
+    private void Follow((int Column, int Height) place, float baseHeight, float[] heights, bool[] start, int lo, int hi, int airJumps)
+    {
+        var rows = _rows[airJumps];
+        var now = rows[0];
+        var next = rows[1];
+        Array.Clear(now);
+        Array.Clear(next);
+        Array.Copy(start, lo, now, lo, hi - lo + 1);
+        for (var k = 1; k < heights.Length; k++)
+        {
+            var before = baseHeight + heights[k - 1];
+            var feet = baseHeight + heights[k];
+            if (feet < -1f)
+            {
+                return;
+            }
+
+            var newLo = now.Length;
+            var newHi = -1;
+            var first = Math.Max(1, lo - 1);
+            var last = Math.Min(now.Length - 2, hi + 1);
+            MarkBlocked(Middle(place.Column, first - _reach), Middle(place.Column, last - _reach), feet);
+            for (var i = first; i <= last; i++)
+            {
+                if (!(now[i - 1] || now[i] || now[i + 1]))
+                {
+                    continue;
+                }
+
+                var middle = Middle(place.Column, i - _reach);
+                if (feet < before && Landing(middle, before, feet) is { } landed)
+                {
+                    Reach(landed);
+                    continue;
+                }
+
+                if (!ColumnsFree(middle))
+                {
+                    continue;
+                }
+
+                next[i] = true;
+                newLo = Math.Min(newLo, i);
+                newHi = Math.Max(newHi, i);
+                MarkTouched((int)MathF.Floor(middle), feet);
+            }
+
+            Array.Clear(now, Math.Max(0, lo - 1), Math.Min(now.Length, hi + 3) - Math.Max(0, lo - 1));
+            (now, next) = (next, now);
+            if (newHi < 0)
+            {
+                return;
+            }
+
+            lo = newLo;
+            hi = newHi;
+            if (airJumps > 0 && k % AirJumpEvery == 0)
+            {
+                Follow(place, feet, _jump, now, lo, hi, airJumps - 1);
+            }
+        }
+    }
+
+    /// <summary>The place the feet come down on between two heights, if a tile under the box holds them there.</summary>
+    private (int Column, int Height)? Landing(float middle, float before, float feet)
+    {
+        for (var top = (int)MathF.Floor(before + Epsilon); top > feet; top--)
+        {
+            var centre = (int)MathF.Floor(middle);
+            if (Cell(centre, top - 1) != TileCell.Empty)
+            {
+                return CanStand(centre, top) ? (centre, top) : null;
+            }
+
+            var (left, right) = Columns(middle);
+            for (var column = left; column <= right; column++)
+            {
+                if (Cell(column, top - 1) != TileCell.Empty)
+                {
+                    return CanStand(column, top) ? (column, top) : null;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private (int Left, int Right) Columns(float middle) =>
+        ((int)MathF.Floor(middle - _model.Width / 2f + Epsilon), (int)MathF.Floor(middle + _model.Width / 2f - Epsilon));
+
+    /// <summary>Which columns between two middles have a solid tile where the box is with its feet at <paramref name="feet"/>, for <see cref="ColumnsFree"/>.</summary>
+    private void MarkBlocked(float fromMiddle, float toMiddle, float feet)
+    {
+        var left = Math.Max(0, Columns(fromMiddle).Left);
+        var right = Math.Min(_grid.Width - 1, Columns(toMiddle).Right);
+        var bottom = (int)MathF.Floor(feet + Epsilon);
+        var top = (int)MathF.Floor(feet + _model.Height - Epsilon);
+        for (var column = left; column <= right; column++)
+        {
+            var blocked = false;
+            for (var height = bottom; height <= top && !blocked; height++)
+            {
+                blocked = Cell(column, height) == TileCell.Solid;
+            }
+
+            _blocked[column] = blocked;
+        }
+    }
+
+    /// <summary><see cref="BoxFree"/> at the feet height <see cref="MarkBlocked"/> was last given.</summary>
+    private bool ColumnsFree(float middle)
+    {
+        var (left, right) = Columns(middle);
+        if (left < 0 || right >= _grid.Width)
+        {
+            return false;
+        }
+
+        for (var column = left; column <= right; column++)
+        {
+            if (_blocked[column])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether the character's box, its feet at <paramref name="feet"/>, is clear of solid tiles and inside the map's sides.</summary>
+    private bool BoxFree(float middle, float feet)
+    {
+        var (left, right) = Columns(middle);
+        if (left < 0 || right >= _grid.Width)
+        {
+            return false;
+        }
+
+        var bottom = (int)MathF.Floor(feet + Epsilon);
+        var top = (int)MathF.Floor(feet + _model.Height - Epsilon);
+        for (var column = left; column <= right; column++)
+        {
+            for (var height = bottom; height <= top; height++)
+            {
+                if (Cell(column, height) == TileCell.Solid)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    private void MarkTouched(int column, float feet)
+    {
+        var bottom = Math.Max(0, (int)MathF.Floor(feet + Epsilon));
+        var top = Math.Min(_grid.Height - 1, (int)MathF.Floor(feet + _model.Height - Epsilon));
+        if (column < 0 || column >= _grid.Width)
+        {
+            return;
+        }
+
+        for (var height = bottom; height <= top; height++)
+        {
+            Touched[column, height] = true;
+        }
+    }
+
+    private TileCell Cell(int column, int height) => _grid[column, _grid.Height - 1 - height];
+}

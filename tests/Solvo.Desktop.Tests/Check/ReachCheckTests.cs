@@ -1,0 +1,97 @@
+using System.Text.Json.Nodes;
+using Solvo.Desktop.Check;
+using Solvo.Platform.Content;
+using Solvo.Platform.Rendering;
+
+namespace Solvo.Desktop.Tests.Check;
+
+/// <summary>The reach check on the first level: its goal is in reach, and a gap cut wider than a double jump ends the way there.</summary>
+public sealed class ReachCheckTests : IDisposable
+{
+    private const string Level = "World1-Level1";
+    private const string MapFile = "Maps/World1-Level1.tmj";
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("solvo-reach-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void TheFirstLevelsGoalAndEveryCoinCanBeReachedAndThePictureIsWritten()
+    {
+        var picture = Path.Combine(_dir, "reach.png");
+
+        var (code, output) = Reach(ContentFolder.Locate().Root, "--picture", picture);
+
+        Assert.Equal(0, code);
+        Assert.Contains("the goal 'Level/Objects/Goal' at tile (291, 25) can be reached.", output);
+        Assert.Contains("coins: 115, all reachable.", output);
+        Assert.Contains("an estimate of jump arcs on the tile grid", output);
+        Assert.Contains("Moving platforms, ladders and water are not taken into account; the scene has none.", output);
+        Assert.Equal((300 * ReachPicture.PixelsPerTile, 36 * ReachPicture.PixelsPerTile), PictureSize.Read(picture));
+    }
+
+    [Theory]
+    [InlineData(66, 77, 1, "the goal cannot be reached: the way ends at tile (65, 25); the gap from x 66 to x 77 is wider than a double jump reaches")]
+    [InlineData(66, 71, 0, "the goal 'Level/Objects/Goal' at tile (291, 25) can be reached.")]
+    public void AGapCutThroughTheGroundEndsTheWayOnlyWhenWiderThanADoubleJump(int first, int last, int exitCode, string expected)
+    {
+        var content = CopyOfContent();
+        CutColumns(content, first, last);
+
+        var (code, output) = Reach(content);
+
+        Assert.Equal(exitCode, code);
+        Assert.Contains(expected, output);
+    }
+
+    [Fact]
+    public void ASceneWithoutACharacterIsAnErrorNamingTheFile()
+    {
+        var error = new StringWriter();
+
+        var code = CheckCommand.Run(["--content", ContentFolder.Locate().Root, "--reach", "Dialog Test"], new StringWriter(), error);
+
+        Assert.Equal(1, code);
+        Assert.Contains("[error] Scenes/Dialog Test.json: the scene has no character", error.ToString());
+    }
+
+    private static (int Code, string Output) Reach(string content, params string[] more)
+    {
+        var output = new StringWriter();
+        var code = CheckCommand.Run(["--content", content, "--reach", Level, .. more], output, new StringWriter());
+        return (code, output.ToString());
+    }
+
+    private string CopyOfContent()
+    {
+        var source = ContentFolder.Locate().Root;
+        var copy = Path.Combine(_dir, "content");
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        return copy;
+    }
+
+    /// <summary>Empties the ground layer's columns from <paramref name="first"/> to <paramref name="last"/> from the top of the map to its bottom.</summary>
+    private static void CutColumns(string content, int first, int last)
+    {
+        var path = Path.Combine(content, MapFile);
+        var map = JsonNode.Parse(File.ReadAllText(path))!;
+        var width = (int)map["width"]!;
+        var ground = map["layers"]!.AsArray().Single(l => (string)l!["name"]! == "Ground")!;
+        var data = ground["data"]!.AsArray();
+        for (var i = 0; i < data.Count; i++)
+        {
+            if (i % width >= first && i % width <= last)
+            {
+                data[i] = 0;
+            }
+        }
+
+        File.WriteAllText(path, map.ToJsonString());
+    }
+}
