@@ -62,7 +62,7 @@ public sealed class OverlayCollector
             var origin = new Vector2(at.X, at.Y);
             Vector2 ToWorld(Vector2 p) => origin + new Vector2(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos);
 
-            var ink = collider.isTrigger ? OverlayInk.Trigger : OverlayInk.Solid;
+            var ink = collider.isTrigger ? OverlayInk.Trigger : collider.oneWay ? OverlayInk.OneWay : OverlayInk.Solid;
             switch (outline.Kind)
             {
                 case ColliderOutlineKind.Circle:

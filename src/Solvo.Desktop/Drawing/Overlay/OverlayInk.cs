@@ -9,6 +9,9 @@ public enum OverlayInk
     /// <summary>The outline of a collider that only reports overlaps.</summary>
     Trigger,
 
+    /// <summary>The outline of a collider that holds only what comes down onto it.</summary>
+    OneWay,
+
     /// <summary>A contact point of the last physics step.</summary>
     Contact,
 

@@ -4,12 +4,13 @@ namespace Solvo.Desktop.Drawing.Overlay;
 
 /// <summary>
 /// The overlay's colours, bright and opaque so they stand out of the pixel art (and tests can find them),
-/// and the legend the panel shows. One-way colliders get an ink of their own once colliders carry that flag.
+/// and the legend the panel shows.
 /// </summary>
 public static class OverlayPalette
 {
     public static readonly XnaColor Solid = new(0x39, 0xFF, 0x14);
     public static readonly XnaColor Trigger = new(0xFF, 0xB0, 0x00);
+    public static readonly XnaColor OneWay = new(0xC0, 0x80, 0xFF);
     public static readonly XnaColor Contact = new(0xFF, 0x20, 0x40);
     public static readonly XnaColor ContactNormal = new(0xFF, 0x80, 0xB0);
     public static readonly XnaColor Velocity = new(0x00, 0xFF, 0xFF);
@@ -34,6 +35,7 @@ public static class OverlayPalette
     {
         (OverlayInk.Solid, "SOLID"),
         (OverlayInk.Trigger, "TRIGGER"),
+        (OverlayInk.OneWay, "ONE-WAY"),
         (OverlayInk.Contact, "CONTACT"),
         (OverlayInk.Velocity, "VELOCITY"),
         (OverlayInk.GroundCheck, "FEET"),
@@ -46,6 +48,7 @@ public static class OverlayPalette
     {
         OverlayInk.Solid => Solid,
         OverlayInk.Trigger => Trigger,
+        OverlayInk.OneWay => OneWay,
         OverlayInk.Contact => Contact,
         OverlayInk.ContactNormal => ContactNormal,
         OverlayInk.Velocity => Velocity,

@@ -67,6 +67,24 @@ public sealed class OverlayCollectorTests
     }
 
     [Fact]
+    public void AOneWayColliderHasAnInkOfItsOwn()
+    {
+        var stage = NewStage();
+        var plank = new Scenelet("plank") { LocalPosition = new Vector3(0, 2, 0) };
+        plank.Add(new RectCollider { size = new Vector2(3, 0.5f), oneWay = true });
+        stage.Add(plank);
+        var floor = new Scenelet("floor");
+        floor.Add(new RectCollider { size = new Vector2(8, 1) });
+        stage.Add(floor);
+
+        var marks = Collect(stage);
+
+        Assert.Equal(4, marks.Lines.Count(l => l.Ink == OverlayInk.OneWay));
+        Assert.Equal(4, marks.Lines.Count(l => l.Ink == OverlayInk.Solid));
+        Assert.All(marks.Lines.Where(l => l.Ink == OverlayInk.OneWay), l => Assert.InRange(l.From.Y, 1.7f, 2.3f));
+    }
+
+    [Fact]
     public void ABodysShapesAndArrowFollowItsDrawnPoseBetweenSteps()
     {
         var stage = NewStage();
