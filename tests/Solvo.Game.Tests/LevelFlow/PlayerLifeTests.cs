@@ -230,6 +230,12 @@ public sealed class PlayerLifeTests
 
         Assert.Equal(" 03", label.text);
         Assert.Equal(0.5f, bar.fillAmount, 3);
+
+        // Running out redraws with the values the rules left: one life fewer, full health.
+        Stats.SetHealth(0f);
+        level.Life.RefreshLife();
+        Assert.Equal(" 02", label.text);
+        Assert.Equal(1f, bar.fillAmount, 3);
     }
 
     [Fact]
