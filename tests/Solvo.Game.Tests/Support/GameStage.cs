@@ -1,6 +1,7 @@
 using System.Numerics;
 using Solvo.Game.Catalog;
 using Solvo.Game.Input;
+using Solvo.Platform.Content;
 using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Physics;
@@ -24,7 +25,8 @@ internal sealed class GameStage
 
     private readonly PhysicsStepCounter _physicsSteps;
 
-    public GameStage(bool withPointerhub = true, FakeResources? resources = null, int seed = 1)
+    /// <param name="sceneName">When given, the stage starts in this (empty) scene, so code that asks for the active scene's level finds it.</param>
+    public GameStage(bool withPointerhub = true, FakeResources? resources = null, int seed = 1, string? sceneName = null)
     {
         Resources = resources ?? new FakeResources();
         Resources.With("Data/InputControlsManager", Controls.Catalogue());
@@ -35,10 +37,21 @@ internal sealed class GameStage
             Resources.With("Data/WeaponFactory", weapons);
         }
 
-        var services = new StageServices { Input = Input, Resources = Resources, Log = new DevLog(), Random = new Random(seed) };
+        var services = new StageServices
+        {
+            Input = Input,
+            Resources = Resources,
+            Log = new DevLog(),
+            Random = new Random(seed),
+            Scenes = sceneName == null ? null : new EmptyScenes(),
+        };
         services.Log.AddSink(Log);
         Stage = new Stage(services) { ThrowHookFailures = true };
         _current = Stage.MakeCurrent();
+        if (sceneName != null && !Stage.LoadScene(sceneName))
+        {
+            throw new InvalidOperationException("The empty scene " + sceneName + " did not load.");
+        }
         var inputObject = new Scenelet("Input");
         inputObject.Add<InputControls>();
         if (withPointerhub)
@@ -119,6 +132,13 @@ internal sealed class GameStage
         var ground = new Scenelet("Ground") { Layer = layer, LocalPosition = new Vector3(center, 0) };
         ground.Add(new RectCollider { size = size });
         return Stage.Add(ground);
+    }
+
+    private sealed class EmptyScenes : ISceneSource
+    {
+        public bool Exists(string sceneName) => true;
+
+        public IReadOnlyList<Scenelet> Build(string sceneName) => Array.Empty<Scenelet>();
     }
 
     private sealed class PhysicsStepCounter : Component
