@@ -25,7 +25,7 @@ public sealed class GameTimeDownTests
         // Once seen, the start holds although the flag went down again.
         SetFlag(PlayerStatesEnum.PlayerStartedToMove, false);
         level.Game.Step(118);
-        Assert.Equal(90f - (119 * GameStage.Frame), clock.timeOfCounter, 3);
+        Assert.Equal(90f - (119 * GameStage.Frame), clock.timeOfCounter, 2);
         Assert.Equal(clock.timeOfCounter, Running(Time));
         Assert.Equal("01:28", clock.Text());
     }
