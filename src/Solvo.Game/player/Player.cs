@@ -27,6 +27,7 @@ public sealed class Player : Component
     private static readonly float[] PulseLimits = { 0.1f, 0.1f, 0.15f, 0.1f };
 
     private static Scenelet? _playerTransform;
+    private static PlayerPowers? _playerPowers;
 
     public int playerIdentification;
     public PhysicsBody? thisRigidBody;
@@ -40,10 +41,26 @@ public sealed class Player : Component
         set => _playerTransform = value;
     }
 
+    /// <summary>The character's powers, or null when it has none (or they were destroyed).</summary>
+    public static PlayerPowers? playerPowers
+    {
+        get => _playerPowers is { IsDestroyed: false } alive ? alive : null;
+        set => _playerPowers = value;
+    }
+
     /// <summary>The character as a whole: the object that carries <see cref="playerTransform"/>.</summary>
     public static Scenelet? instance => playerTransform;
 
-    public void SetValuesOfStaticVariables() => playerTransform = Scenelet;
+    /// <summary>Publishes this character's parts; a part it does not carry keeps the earlier value.</summary>
+    public void SetValuesOfStaticVariables()
+    {
+        if (Get<PlayerPowers>() is { } powers)
+        {
+            playerPowers = powers;
+        }
+
+        playerTransform = Scenelet;
+    }
 
     public void TurnFalseState(int index)
     {
