@@ -37,7 +37,11 @@ public sealed class ObjectMangnetPower : Component
         velocity = powers.velocityToAttract;
     }
 
-    protected override void OnTriggerStay(Collider other)
+    protected override void OnTriggerBegin(Collider other) => TakeHold(other);
+
+    protected override void OnTriggerStay(Collider other) => TakeHold(other);
+
+    private void TakeHold(Collider other)
     {
         if (!PlayerPowers.objectMangetActivated || _reportedNoPowers || tagsToAtract == null)
         {

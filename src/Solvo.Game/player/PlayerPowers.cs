@@ -16,19 +16,33 @@ public sealed partial class PlayerPowers : Component
     /// <summary>Default speed, in units per second, of what the magnet pulls.</summary>
     public const float DefaultVelocityToAttract = 20f;
 
+    /// <summary>Show the flying's countdown while its timer runs.</summary>
     public bool showCountdownOfPowerToFly;
+    /// <summary>The flying's countdown: a fill picture, full when the power starts.</summary>
     public Picture? imageCountdownToFly;
+    /// <summary>Show the object magnet's countdown while its timer runs.</summary>
     public bool showCountdownOfPowerObjectMagnet;
+    /// <summary>The object magnet's countdown: a fill picture, full when the power starts.</summary>
     public Picture? imageCountdownObjectMagnet;
+    /// <summary>Show the score duplicator's countdown while its timer runs.</summary>
     public bool showCountdownOfPowerScoreDuplicator;
+    /// <summary>The score duplicator's countdown: a fill picture, full when the power starts.</summary>
     public Picture? imageCountdownScoreDuplicator;
+    /// <summary>Show the protector shield's countdown while its timer runs.</summary>
     public bool showCountdownOfPowerProtectorShield;
+    /// <summary>The protector shield's countdown: a fill picture, full when the power starts.</summary>
     public Picture? imageCountdownProtectorShield;
+    /// <summary>Show the traps converter's countdown while its timer runs.</summary>
     public bool showCountdownOfPowerTrapsConverter;
+    /// <summary>The traps converter's countdown: a fill picture, full when the power starts.</summary>
     public Picture? imageCountdownTrapsConverter;
+    /// <summary>Show the killer shield's countdown while its timer runs.</summary>
     public bool showCountdownOfPowerKillerShield;
+    /// <summary>The killer shield's countdown: a fill picture, full when the power starts.</summary>
     public Picture? imageCountdownKillerShield;
+    /// <summary>Show the jetpack's countdown while its timer runs.</summary>
     public bool showCountdownOfPowerJetpack;
+    /// <summary>The jetpack's countdown: a fill picture, full when the power starts.</summary>
     public Picture? imageCountdownJetpack;
 
     /// <summary>Jump force while flying.</summary>
@@ -64,10 +78,14 @@ public sealed partial class PlayerPowers : Component
     /// <summary>Thrust strength of the jetpack.</summary>
     public float velocityToReachMaxVel;
 
+    /// <summary>The jump force the character had at the start, given back when flying ends.</summary>
     public float actualJumpForce;
+    /// <summary>Objects the traps converter hid.</summary>
     public List<Scenelet> trapsAndMonstersInGame = new();
+    /// <summary>What the traps converter put in their place.</summary>
     public List<Scenelet> instantiatedReplacementObject = new();
 
+    // Per power: whether its timer runs, and the seconds it has left.
     public bool startTimerToDisableObjectMagnet;
     public bool startTimerToDisableScoreDuplicator;
     public bool startTimerToDisableProtectorShield;

@@ -9,6 +9,7 @@ public sealed class PowerByDefault : Component
     public PowersEnum power;
 
     private bool _reportedNoPowers;
+    private bool _switched;
 
     protected override void OnCreated()
     {
@@ -19,8 +20,16 @@ public sealed class PowerByDefault : Component
         }
     }
 
-    protected override void OnFirstFrame()
+    // In the first frame, once every first-frame step has run: the character's jump has saved its own
+    // settings by then, so flying gives back what the level set, wherever this object stands in the scene.
+    protected override void OnFrame()
     {
+        if (_switched)
+        {
+            return;
+        }
+
+        _switched = true;
         if (PowerUser.Find(this, ref _reportedNoPowers) is { } powers)
         {
             powers.CallPower(power, true, false, false, 0);
