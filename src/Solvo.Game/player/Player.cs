@@ -28,6 +28,7 @@ public sealed class Player : Component
 
     private static Scenelet? _playerTransform;
     private static PlayerPowers? _playerPowers;
+    private static PlayerLifeManager? _playerLifeManager;
 
     public int playerIdentification;
     public PhysicsBody? thisRigidBody;
@@ -48,15 +49,27 @@ public sealed class Player : Component
         set => _playerPowers = value;
     }
 
+    /// <summary>The character's life manager, or null when there is none (or it was destroyed).</summary>
+    public static PlayerLifeManager? playerLifeManager
+    {
+        get => _playerLifeManager is { IsDestroyed: false } alive ? alive : null;
+        set => _playerLifeManager = value;
+    }
+
     /// <summary>The character as a whole: the object that carries <see cref="playerTransform"/>.</summary>
     public static Scenelet? instance => playerTransform;
 
-    /// <summary>Publishes this character's parts; a part it does not carry keeps the earlier value.</summary>
+    /// <summary>Publishes this character's parts; a part it lacks keeps the reference an earlier character left.</summary>
     public void SetValuesOfStaticVariables()
     {
         if (Get<PlayerPowers>() is { } powers)
         {
             playerPowers = powers;
+        }
+
+        if (Get<PlayerLifeManager>() is { } lifeManager)
+        {
+            playerLifeManager = lifeManager;
         }
 
         playerTransform = Scenelet;
