@@ -114,5 +114,7 @@ public sealed class GameTimeDown : Component
         {
             Player.PlayerStats.SetHealth(Player.PlayerStats.GetHealth() - healthPointsToReduce, false);
         }
+
+        Characters.Player.playerLifeManager?.RefreshLife();
     }
 }

@@ -1,3 +1,4 @@
+using Solvo.Game.Characters;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;
 
@@ -45,7 +46,8 @@ public sealed class GameTimeDown_Increaser : Component
 
     private void Give(Scenelet other)
     {
-        if (!CharacterContact.IsCharacterOrMount(other))
+        // A mount brings time with or without its rider.
+        if (other.Tag != Tags.Player && other.Tag != Tags.Mount)
         {
             return;
         }

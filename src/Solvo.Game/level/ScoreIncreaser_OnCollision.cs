@@ -20,6 +20,8 @@ public sealed class ScoreIncreaser_OnCollision : Component
 
     protected override void OnCreated() => ScoreTypes.Check(this, indexOfScoreselected, nameof(indexOfScoreselected));
 
+    protected override void OnFirstFrame() => isDuplicable = ScoreDuplicator.Doubles(indexOfScoreselected);
+
     protected override void OnContactBegin(Contact contact)
     {
         var used = ScorePickup.Touch(

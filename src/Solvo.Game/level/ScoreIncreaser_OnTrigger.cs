@@ -20,6 +20,8 @@ public sealed class ScoreIncreaser_OnTrigger : Component
 
     protected override void OnCreated() => ScoreTypes.Check(this, indexOfScoreSelected, nameof(indexOfScoreSelected));
 
+    protected override void OnFirstFrame() => isDuplicable = ScoreDuplicator.Doubles(indexOfScoreSelected);
+
     protected override void OnTriggerBegin(Collider other)
     {
         var used = ScorePickup.Touch(

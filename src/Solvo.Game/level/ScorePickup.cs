@@ -1,3 +1,4 @@
+using Solvo.Game.Characters;
 using Solvo.Platform.Scenes;
 
 namespace Solvo.Game.LevelFlow;

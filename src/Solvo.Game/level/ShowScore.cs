@@ -87,6 +87,7 @@ public sealed class ShowScore : Component
         if (refreshScores)
         {
             refreshScores = false;
+            WinWithScore.verificateIfWin = true;
         }
     }
 

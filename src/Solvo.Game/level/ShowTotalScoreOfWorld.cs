@@ -74,6 +74,7 @@ public sealed class ShowTotalScoreOfWorld : Component
         if (refreshScores)
         {
             refreshScores = false;
+            WinWithScore.verificateIfWin = true;
         }
     }
 }

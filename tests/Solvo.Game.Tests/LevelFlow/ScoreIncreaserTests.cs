@@ -152,35 +152,53 @@ public sealed class ScoreIncreaserTests
     }
 
     [Theory]
-    [InlineData(true, true, 2f, 2)]
-    [InlineData(true, false, 1f, 1)]
-    [InlineData(false, true, 1f, 1)]
-    [InlineData(false, false, 1f, 1)]
-    public void The_duplicator_doubles_only_duplicable_types_while_its_flag_is_on(bool duplicatorOn, bool duplicable, float expected, int multiplier)
+    [InlineData(true, new[] { Coins }, 2f)]
+    [InlineData(true, new[] { Gems, Coins }, 2f)]
+    [InlineData(true, new[] { Gems }, 1f)]
+    [InlineData(true, new int[0], 1f)]
+    [InlineData(false, new[] { Coins }, 1f)]
+    public void The_duplicator_doubles_only_the_chosen_score_types_while_it_is_on(bool duplicatorOn, int[] doubled, float expected)
     {
         var level = new ScoreLevel();
-        var coin = level.TriggerPickup(Spot, c => c.isDuplicable = duplicable);
+        level.WithPowers(doubled);
+        var coin = level.TriggerPickup(Spot);
         level.Game.Step();
-        SetFlag(PlayerStatesEnum.UsingPowerScoreDuplicator, duplicatorOn);
+        PlayerPowers.ScoreDuplicatorActivated = duplicatorOn;
 
         level.TouchAt(Spot);
 
+        Assert.Equal(doubled.Contains(Coins), coin.isDuplicable);
         Assert.Equal(expected, Running(Coins));
         Assert.Equal(100f + expected, Accumulated(Coins));
-        Assert.Equal(multiplier, coin.multiplyBy);
+        Assert.Equal((int)expected, coin.multiplyBy);
+    }
+
+    [Fact]
+    public void Without_a_character_with_powers_nothing_is_doubled()
+    {
+        var level = new ScoreLevel();
+        var coin = level.TriggerPickup(Spot);
+        level.Game.Step();
+        PlayerPowers.ScoreDuplicatorActivated = true;
+
+        level.TouchAt(Spot);
+
+        Assert.False(coin.isDuplicable);
+        Assert.Equal(1f, Running(Coins));
     }
 
     [Fact]
     public void The_doubling_ends_with_the_duplicator()
     {
         var level = new ScoreLevel();
-        level.TriggerPickup(Spot, c => c.isDuplicable = true);
+        level.WithPowers(Coins);
+        level.TriggerPickup(Spot);
         level.Game.Step();
-        SetFlag(PlayerStatesEnum.UsingPowerScoreDuplicator, true);
+        PlayerPowers.ScoreDuplicatorActivated = true;
         level.TouchAt(Spot);
         level.Leave();
 
-        SetFlag(PlayerStatesEnum.UsingPowerScoreDuplicator, false);
+        PlayerPowers.ScoreDuplicatorActivated = false;
         level.TouchAt(Spot);
 
         Assert.Equal(3f, Running(Coins));

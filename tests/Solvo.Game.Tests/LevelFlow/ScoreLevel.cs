@@ -40,6 +40,9 @@ internal sealed class ScoreLevel
         SolvoSavedData.Player.PlayerStats._immunityTimeActivated = false;
         ShowScore.refreshScores = false;
         ShowTotalScoreOfWorld.refreshScores = false;
+        WinWithScore.verificateIfWin = false;
+        PlayerPowers.ScoreDuplicatorActivated = false;
+        Solvo.Game.Characters.Player.playerPowers = null;
         PlayerStates.InicializeStates();
 
         Toucher = new Scenelet("Hero") { Tag = Tags.Player, LocalPosition = new Vector3(Away, 0) };
@@ -63,6 +66,14 @@ internal sealed class ScoreLevel
             new("Time", accumulative: true, accumulateOnlyIfWin: true, saveBest: true, saveBestOnlyIfWin: true, defaultValue: 0),
         },
     };
+
+    /// <summary>Gives the stand-in the character's powers, doubling <paramref name="scoresToDuplicate"/> with the score duplicator.</summary>
+    public PlayerPowers WithPowers(params int[] scoresToDuplicate)
+    {
+        var powers = Toucher.Add(new PlayerPowers { ScoresToDuplicate = scoresToDuplicate.ToList() });
+        Solvo.Game.Characters.Player.playerPowers = powers;
+        return powers;
+    }
 
     public static bool Flag(PlayerStatesEnum flag) => PlayerStates.GetPlayerStateValue(flag);
 
