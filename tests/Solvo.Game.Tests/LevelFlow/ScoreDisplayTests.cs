@@ -75,6 +75,23 @@ public sealed class ScoreDisplayTests
     }
 
     [Fact]
+    public void Lowering_a_refresh_flag_asks_the_win_by_score_check_to_run_and_a_quiet_frame_does_not()
+    {
+        var level = new ScoreLevel();
+        level.Display();
+        level.Game.Step();
+        WinWithScore.verificateIfWin = false;
+        level.Game.Step(3);
+        Assert.False(WinWithScore.verificateIfWin);
+
+        ShowScore.refreshScores = true;
+        level.Game.Step();
+
+        Assert.True(WinWithScore.verificateIfWin);
+        Assert.False(ShowScore.refreshScores);
+    }
+
+    [Fact]
     public void Thresholds_switch_on_the_objects_reached_and_never_switch_them_off()
     {
         var level = new ScoreLevel();
