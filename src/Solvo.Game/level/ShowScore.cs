@@ -82,14 +82,7 @@ public sealed class ShowScore : Component
         }
     }
 
-    protected override void OnAfterFrame()
-    {
-        if (refreshScores)
-        {
-            refreshScores = false;
-            WinWithScore.verificateIfWin = true;
-        }
-    }
+    protected override void OnAfterFrame() => RefreshFlags.LowerAfterFrame(ref refreshScores);
 
     private bool TryReadValue(out float value)
     {

@@ -69,12 +69,5 @@ public sealed class ShowTotalScoreOfWorld : Component
         }
     }
 
-    protected override void OnAfterFrame()
-    {
-        if (refreshScores)
-        {
-            refreshScores = false;
-            WinWithScore.verificateIfWin = true;
-        }
-    }
+    protected override void OnAfterFrame() => RefreshFlags.LowerAfterFrame(ref refreshScores);
 }
