@@ -170,6 +170,9 @@ internal sealed class SettingsDatabase : IDisposable
 
     public void DeleteAll() => _deleteAll.ExecuteNonQuery();
 
+    /// <summary>Copies the log into the file and syncs both, so what was set also survives a power cut.</summary>
+    public void Checkpoint() => Execute(_connection, "PRAGMA wal_checkpoint(FULL)");
+
     public void Dispose()
     {
         _upsert.Dispose();
@@ -209,9 +212,11 @@ internal sealed class SettingsDatabase : IDisposable
                 return OpenResult.Damaged;
             }
 
-            // Write-ahead log with a full sync at every commit: a set is on disk when it returns.
+            // Write-ahead log, synced at checkpoints only: a commit is handed to the operating system before the
+            // set returns, so it survives the game being killed; only a power cut can take the last moments. A
+            // full sync at every commit would make the frame wait for the disk at every coin collected.
             Execute(connection, "PRAGMA journal_mode = WAL");
-            Execute(connection, "PRAGMA synchronous = FULL");
+            Execute(connection, "PRAGMA synchronous = NORMAL");
             Execute(connection, "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
             ReadAll(connection, shownPath ?? path, log, values);
             database = new SettingsDatabase(connection);
