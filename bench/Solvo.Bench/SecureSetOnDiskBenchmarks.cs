@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Solvo.Game.Save;
-using Solvo.Platform.Logging;
-using Solvo.Platform.Settings;
 
 namespace Solvo.Bench;
 
@@ -15,30 +13,17 @@ public class SecureSetOnDiskBenchmarks
 {
     private const string SecureKey = "World 1 - Level 1";
 
-    private ISettingsStore _store = new MemorySettingsStore();
-    private string? _folder;
+    private BenchSettings? _settings;
     private int _value;
 
     [GlobalSetup(Target = nameof(SecureSetInMemory))]
-    public void SetupMemory() => Use(new MemorySettingsStore());
+    public void SetupMemory() => Use(onDisk: false);
 
     [GlobalSetup(Target = nameof(SecureSetOnDisk))]
-    public void SetupDisk()
-    {
-        _folder = Path.Combine(Path.GetTempPath(), "solvo-bench", Guid.NewGuid().ToString("N"));
-        Use(SqliteSettingsStore.OpenInFolder(_folder, new DevLog()));
-    }
+    public void SetupDisk() => Use(onDisk: true);
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        (_store as IDisposable)?.Dispose();
-        SolvoSecureData.Services = null;
-        if (_folder != null)
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-    }
+    public void Cleanup() => _settings?.Dispose();
 
     [Benchmark(Baseline = true)]
     public void SecureSetInMemory() => SolvoSecureData.SetInt(SecureKey, ++_value);
@@ -46,14 +31,9 @@ public class SecureSetOnDiskBenchmarks
     [Benchmark]
     public void SecureSetOnDisk() => SolvoSecureData.SetInt(SecureKey, ++_value);
 
-    private void Use(ISettingsStore store)
+    private void Use(bool onDisk)
     {
-        _store = store;
-        SolvoSecureData.Services = new SecureDataServices
-        {
-            Settings = _store,
-            DeviceIdentity = new DeviceIdentity("bench-device"),
-        };
+        _settings = new BenchSettings(onDisk);
         SolvoSecureData.SetInt(SecureKey, 1);
     }
 }
