@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Solvo.Game.Catalog;
+using Solvo.Platform.Stages;
 using SavedPlayer = SolvoSavedData.Player;
 using SavedScores = SolvoSavedData.Scores;
 
@@ -17,9 +18,11 @@ public sealed class ProgressReport
     [JsonPropertyName("health")]
     public float Health { get; init; }
 
-    /// <summary>Reads the progress records of the current stage; the score catalogue loads if nothing has loaded it yet.</summary>
-    public static ProgressReport Collect()
+    /// <summary>Reads the progress records through <paramref name="stage"/>; the score catalogue loads if nothing has loaded it yet.</summary>
+    public static ProgressReport Collect(Stage stage)
     {
+        // The window ends its run before the report is written, so the stage may no longer be current.
+        using var current = stage.MakeCurrent();
         var scores = new List<ScoreReport>();
         var types = ScoreTypesManager.instance?.ScoresData;
         for (var number = 0; types != null && number < types.Count; number++)

@@ -62,7 +62,7 @@ public sealed class RunReport
         }
 
         // Read before the log is counted, so a problem in reading the progress is counted too.
-        var progress = ProgressReport.Collect();
+        var progress = ProgressReport.Collect(stage);
         return new RunReport
         {
             Scene = stage.ActiveSceneName,
