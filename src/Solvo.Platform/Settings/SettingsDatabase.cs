@@ -22,6 +22,7 @@ internal sealed class SettingsDatabase : IDisposable
     private readonly SqliteCommand _delete;
     private readonly SqliteParameter _deleteKey;
     private readonly SqliteCommand _deleteAll;
+    private SettingsCheckpointer? _checkpointer;
 
     private SettingsDatabase(SqliteConnection connection)
     {
@@ -95,6 +96,7 @@ internal sealed class SettingsDatabase : IDisposable
             return null;
         }
 
+        database?.CheckpointInTheBackground(path);
         return database;
     }
 
@@ -171,14 +173,24 @@ internal sealed class SettingsDatabase : IDisposable
     public void DeleteAll() => _deleteAll.ExecuteNonQuery();
 
     /// <summary>Copies the log into the file and syncs both, so what was set also survives a power cut.</summary>
-    public void Checkpoint() => Execute(_connection, "PRAGMA wal_checkpoint(FULL)");
+    public void Checkpoint() => Execute(_connection, "PRAGMA wal_checkpoint(TRUNCATE)");
 
     public void Dispose()
     {
         _upsert.Dispose();
         _delete.Dispose();
         _deleteAll.Dispose();
+        // Stopped first: closing the game's connection, the last one, checkpoints what is left.
+        _checkpointer?.Dispose();
+        _checkpointer = null;
         _connection.Dispose();
+    }
+
+    private void CheckpointInTheBackground(string path)
+    {
+        // The game's connection would otherwise checkpoint, and sync the disk, inside a set every thousand pages.
+        Execute(_connection, "PRAGMA wal_autocheckpoint = 0");
+        _checkpointer = new SettingsCheckpointer(path);
     }
 
     private static OpenResult TryOpen(string path, DevLog log, Dictionary<string, StoredSetting> values,
