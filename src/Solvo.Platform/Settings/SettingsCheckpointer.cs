@@ -31,12 +31,7 @@ internal sealed class SettingsCheckpointer : IDisposable
 
     private void Run()
     {
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = _path,
-            Mode = SqliteOpenMode.ReadWrite,
-            Pooling = false,
-        }.ToString());
+        using var connection = SettingsDatabase.ConnectionTo(_path, SqliteOpenMode.ReadWrite);
         try
         {
             connection.Open();

@@ -186,6 +186,16 @@ internal sealed class SettingsDatabase : IDisposable
         _connection.Dispose();
     }
 
+    /// <summary>A connection to the file at <paramref name="path"/>, not yet open.</summary>
+    internal static SqliteConnection ConnectionTo(string path, SqliteOpenMode mode) =>
+        new(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = mode,
+            // No pooling: closing must really release the file, or a damaged one could not be moved aside.
+            Pooling = false,
+        }.ToString());
+
     private void CheckpointInTheBackground(string path)
     {
         // The game's connection would otherwise checkpoint, and sync the disk, inside a set every thousand pages.
@@ -198,13 +208,7 @@ internal sealed class SettingsDatabase : IDisposable
     {
         database = null;
         problem = "";
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // No pooling: closing must really release the file, or a damaged one could not be moved aside.
-            Pooling = false,
-        }.ToString());
+        var connection = ConnectionTo(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
             connection.Open();

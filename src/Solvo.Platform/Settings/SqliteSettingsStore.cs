@@ -7,7 +7,8 @@ namespace Solvo.Platform.Settings;
 /// The settings store on disk: one SQLite table of key, kind and value. Every set, delete and delete-all is
 /// one committed statement in the write-ahead log, handed to the operating system before the call returns, so
 /// the game being killed or crashing right after it loses nothing; the disk is synced at checkpoints, off the
-/// frame, so only a power cut can take the last moments. Reads never touch the disk: the table is copied into memory when the store opens.
+/// game's thread, so only a power cut can take the last moments. Reads never touch the disk: the table is
+/// copied into memory when the store opens.
 /// A damaged file is reported, kept under another name (player data is never deleted), and the store starts
 /// empty; when no file can be used at all, the store keeps this run's values in memory and says so once.
 /// </summary>
