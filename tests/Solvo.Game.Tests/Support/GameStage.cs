@@ -1,6 +1,8 @@
 using System.Numerics;
 using Solvo.Game.Catalog;
 using Solvo.Game.Input;
+using Solvo.Platform.Ads;
+using Solvo.Platform.Content;
 using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Physics;
@@ -24,7 +26,7 @@ internal sealed class GameStage
 
     private readonly PhysicsStepCounter _physicsSteps;
 
-    public GameStage(bool withPointerhub = true, FakeResources? resources = null, int seed = 1)
+    public GameStage(bool withPointerhub = true, FakeResources? resources = null, int seed = 1, ISceneSource? scenes = null, IAdvertisingService? adverts = null)
     {
         Resources = resources ?? new FakeResources();
         Resources.With("Data/InputControlsManager", Controls.Catalogue());
@@ -35,7 +37,7 @@ internal sealed class GameStage
             Resources.With("Data/WeaponFactory", weapons);
         }
 
-        var services = new StageServices { Input = Input, Resources = Resources, Log = new DevLog(), Random = new Random(seed) };
+        var services = new StageServices { Input = Input, Resources = Resources, Log = new DevLog(), Random = new Random(seed), Scenes = scenes, Adverts = adverts ?? new NoAdvertisingService() };
         services.Log.AddSink(Log);
         Stage = new Stage(services) { ThrowHookFailures = true };
         _current = Stage.MakeCurrent();
