@@ -43,6 +43,7 @@ internal sealed class ScoreLevel
         WinWithScore.verificateIfWin = false;
         PlayerPowers.ScoreDuplicatorActivated = false;
         Solvo.Game.Characters.Player.playerPowers = null;
+        Solvo.Game.Characters.Player.playerLifeManager = null;
         PlayerStates.InicializeStates();
 
         Toucher = new Scenelet("Hero") { Tag = Tags.Player, LocalPosition = new Vector3(Away, 0) };

@@ -184,11 +184,13 @@ public sealed class PowersTests
         level.PickUp(PowersEnum.ObjectMagnet);
         level.PickUp(PowersEnum.ScoreDuplicator);
         Assert.True(PlayerPowers.startTimerToDisablePowerToFly && PlayerPowers.objectMangetActivated && PlayerPowers.ScoreDuplicatorActivated);
+        ObjectMangnetPower.tagsToAtract = new List<string> { "Gem" };
 
         var next = new PoweredHero();
         Assert.False(PlayerPowers.startTimerToDisablePowerToFly);
         Assert.False(PlayerPowers.objectMangetActivated);
         Assert.False(PlayerPowers.ScoreDuplicatorActivated);
+        Assert.Null(ObjectMangnetPower.tagsToAtract);
         Assert.Same(next.Powers, Player.playerPowers);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Solvo.Game.Catalog;
 using Solvo.Game.Input;
+using Solvo.Platform.Ads;
 using Solvo.Platform.Content;
 using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
@@ -25,8 +26,14 @@ internal sealed class GameStage
 
     private readonly PhysicsStepCounter _physicsSteps;
 
-    /// <param name="sceneName">When given, the stage starts in this (empty) scene, so code that asks for the active scene's level finds it.</param>
-    public GameStage(bool withPointerhub = true, FakeResources? resources = null, int seed = 1, string? sceneName = null)
+    /// <param name="sceneName">When given, the stage starts in this scene (an empty one unless <paramref name="scenes"/> builds it), so code that asks for the active scene's level finds it.</param>
+    public GameStage(
+        bool withPointerhub = true,
+        FakeResources? resources = null,
+        int seed = 1,
+        ISceneSource? scenes = null,
+        IAdvertisingService? adverts = null,
+        string? sceneName = null)
     {
         Resources = resources ?? new FakeResources();
         Resources.With("Data/InputControlsManager", Controls.Catalogue());
@@ -37,20 +44,13 @@ internal sealed class GameStage
             Resources.With("Data/WeaponFactory", weapons);
         }
 
-        var services = new StageServices
-        {
-            Input = Input,
-            Resources = Resources,
-            Log = new DevLog(),
-            Random = new Random(seed),
-            Scenes = sceneName == null ? null : new EmptyScenes(),
-        };
+        var services = new StageServices { Input = Input, Resources = Resources, Log = new DevLog(), Random = new Random(seed), Scenes = scenes ?? (sceneName == null ? null : new EmptyScenes()), Adverts = adverts ?? new NoAdvertisingService() };
         services.Log.AddSink(Log);
         Stage = new Stage(services) { ThrowHookFailures = true };
         _current = Stage.MakeCurrent();
         if (sceneName != null && !Stage.LoadScene(sceneName))
         {
-            throw new InvalidOperationException("The empty scene " + sceneName + " did not load.");
+            throw new InvalidOperationException("The scene " + sceneName + " did not load.");
         }
         var inputObject = new Scenelet("Input");
         inputObject.Add<InputControls>();
