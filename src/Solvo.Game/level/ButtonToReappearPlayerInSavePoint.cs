@@ -26,8 +26,7 @@ public sealed class ButtonToReappearPlayerInSavePoint : Component, IClickReceive
         }
 
         controller.reapearPlayerInSavePoint();
-
-        // The level timer's restart or return to its saved moment is applied here once the timers are part of the level.
+        LevelClocks.ContinueFromSavePoint(Stage!);
     }
 
     protected override void OnCreated() => finishLevelController = FinishControllerLookup.Find(this, nameof(finishLevelController));

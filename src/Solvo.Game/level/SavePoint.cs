@@ -28,7 +28,7 @@ public sealed class SavePoint : Component
 
         SavePoints.SetSavePoint(savePointNumber);
 
-        // The level timers' moment is stored here once the timers are part of the level.
+        LevelClocks.KeepTimeForSavePoint(Stage!);
         if (disableColliderOnTrigger && Get<Collider>() is { } own)
         {
             own.Enabled = false;

@@ -27,6 +27,7 @@ public sealed class Player : Component
     private static readonly float[] PulseLimits = { 0.1f, 0.1f, 0.15f, 0.1f };
 
     private static Scenelet? _playerTransform;
+    private static PlayerPowers? _playerPowers;
     private static PlayerLifeManager? _playerLifeManager;
 
     public int playerIdentification;
@@ -39,6 +40,13 @@ public sealed class Player : Component
     {
         get => _playerTransform is { IsDestroyed: false } alive ? alive : null;
         set => _playerTransform = value;
+    }
+
+    /// <summary>The character's powers, or null when it has none (or they were destroyed).</summary>
+    public static PlayerPowers? playerPowers
+    {
+        get => _playerPowers is { IsDestroyed: false } alive ? alive : null;
+        set => _playerPowers = value;
     }
 
     /// <summary>The character's life manager, or null when there is none (or it was destroyed).</summary>
@@ -54,6 +62,11 @@ public sealed class Player : Component
     /// <summary>Publishes this character's parts; a part it lacks keeps the reference an earlier character left.</summary>
     public void SetValuesOfStaticVariables()
     {
+        if (Get<PlayerPowers>() is { } powers)
+        {
+            playerPowers = powers;
+        }
+
         if (Get<PlayerLifeManager>() is { } lifeManager)
         {
             playerLifeManager = lifeManager;

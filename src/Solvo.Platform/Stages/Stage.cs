@@ -1,3 +1,4 @@
+using Solvo.Platform.Ads;
 using Solvo.Platform.Content;
 using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
@@ -44,6 +45,7 @@ public sealed partial class Stage
         Physics = new PhysicsWorld(services.Layers);
         Interpolation = new BodyInterpolation();
         Sound = services.Sound;
+        Adverts = services.Adverts;
         Views = new ViewRegistry(services.SortingLayers, Log);
         Sprites = services.Sprites ?? new SpriteLibrary(null, Log);
     }
@@ -96,6 +98,9 @@ public sealed partial class Stage
     public Random Random { get; }
 
     public ISoundDevice Sound { get; }
+
+    /// <summary>The device's advertising service, updated at the start of every frame.</summary>
+    public IAdvertisingService Adverts { get; }
 
     /// <summary>What is drawn: the live views and cameras, in drawing order.</summary>
     public ViewRegistry Views { get; }
@@ -198,6 +203,7 @@ public sealed partial class Stage
         Clock.BeginFrame(realDeltaSeconds);
         Input.Poll();
         Sound.Update(realDeltaSeconds);
+        Adverts.Update(this, realDeltaSeconds);
     }
 
     // Components that became live since the last run get their first-frame hook before any other.

@@ -1,3 +1,4 @@
+using Solvo.Platform.Ads;
 using Solvo.Platform.Content;
 using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
@@ -31,6 +32,9 @@ public sealed class StageServices
     public PhysicsLayers Layers { get; init; } = new();
 
     public ISoundDevice Sound { get; init; } = new RecordingSoundDevice();
+
+    /// <summary>The advertising service; the headless default never has an advert.</summary>
+    public IAdvertisingService Adverts { get; init; } = new NoAdvertisingService();
 
     public SortingLayers SortingLayers { get; init; } = new();
 
