@@ -81,9 +81,9 @@ public sealed class ProgramWindowTests : IDisposable
         Assert.Equal(90, lines.Count);
         float DrawnX(int frame) => lines[frame].GetProperty("drawn")[0].GetSingle();
 
-        // Right held for 80 frames at half speed: about 40 frames' worth of running.
+        // Right held for 80 frames at half speed: about 40 frames' worth of running at 7.5 tiles a second.
         var ran = DrawnX(89) - DrawnX(10);
-        Assert.InRange(ran, 1f, 80f / 60f * 6f / 2f + 0.5f);
+        Assert.InRange(ran, 1f, 80f / 60f * 7.5f / 2f + 0.5f);
         Assert.Equal(2, lines[89].GetProperty("camera").GetArrayLength());
     }
 }

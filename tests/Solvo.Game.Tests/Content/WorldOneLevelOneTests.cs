@@ -1,3 +1,4 @@
+using SolvoEnumerations;
 using Solvo.Game.Characters;
 using Solvo.Game.Objects;
 using Solvo.Platform.Animation;
@@ -69,22 +70,16 @@ public sealed class WorldOneLevelOneTests
     }
 
     [Fact]
-    public void RunningRightAndDoubleJumpingReachesTheGoalWithoutFallingThroughAnything()
+    public void TheRecordedWinningRunReachesTheGoalWithoutFallingThroughAnything()
     {
-        // Right held all the way; a jump every 0.7 s and the second jump a quarter of a second later.
-        var input = new ScriptedInput().Press(0, "right");
-        for (var frame = 30L; frame < 60 * 90; frame += 42)
-        {
-            input.Press(frame, "space").Release(frame + 2, "space");
-            input.Press(frame + 15, "space").Release(frame + 17, "space");
-        }
-
+        // Right held all the way; every jump pressed where the layout needs it (tests/runs/World1-Level1.win.txt).
+        var input = WinningRun();
         var level = new Level(input);
         var states = new HashSet<string>();
         var lowest = float.MaxValue;
         var frames = 0;
         var viewEdges = (Left: float.MaxValue, Right: float.MinValue);
-        while (level.Hero.Position.X < level.Goal.Position.X && frames < 60 * 90)
+        while (!PlayerStates.GetPlayerStateValue(PlayerStatesEnum.PlayerWinLevel) && frames < 60 * 90)
         {
             level.Stage.RunFrame(Frame);
             frames++;
@@ -94,16 +89,52 @@ public sealed class WorldOneLevelOneTests
             viewEdges = (Math.Min(viewEdges.Left, x - level.Camera.HalfWidth), Math.Max(viewEdges.Right, x + level.Camera.HalfWidth));
         }
 
-        Assert.True(level.Hero.Position.X >= level.Goal.Position.X, $"stuck at {level.Hero.Position} after {frames} frames");
-        // The pits have floors at y = 1; nothing lets the character sink below them.
-        Assert.True(lowest > 0.9f, $"fell to {lowest}");
+        // The goal's zone begins half a tile before the flag, where the win stops the character.
+        Assert.True(PlayerStates.GetPlayerStateValue(PlayerStatesEnum.PlayerWinLevel), $"stuck at {level.Hero.Position} after {frames} frames");
+        Assert.InRange(level.Hero.Position.X, level.Goal.Position.X - 1f, level.Goal.Position.X + 0.5f);
+        // The small gaps have floors at y = 2 and the run jumps every pit open to the bottom: nothing lets
+        // the character sink lower.
+        Assert.True(lowest > 1.9f, $"fell to {lowest}");
         // Between one and three minutes for a player: at least a minute with the whole run held down.
         Assert.InRange(frames / 60f, 45f, 90f);
         Assert.Superset(new HashSet<string> { "idle", "run", "jump", "fall" }, states);
-        Assert.True(viewEdges.Left >= 0f && viewEdges.Right <= 300f, $"the view showed {viewEdges}");
+        Assert.True(viewEdges.Left >= 0f && viewEdges.Right <= 400f, $"the view showed {viewEdges}");
         foreach (var clip in new[] { "jump", "double_jump", "land", "step" })
         {
             Assert.Contains(level.Sound.Calls, c => c.Kind == SoundCallKind.Start && c.Clip == clip);
         }
+    }
+
+    /// <summary>The input script of the winning run: "frame press|release key" lines, comments after '#'.</summary>
+    private static ScriptedInput WinningRun()
+    {
+        var input = new ScriptedInput();
+        foreach (var line in File.ReadLines(RunFile("World1-Level1.win.txt")))
+        {
+            var words = line.Split('#')[0].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0)
+            {
+                continue;
+            }
+
+            var frame = long.Parse(words[0], System.Globalization.CultureInfo.InvariantCulture);
+            _ = words[1] == "press" ? input.Press(frame, words[2]) : input.Release(frame, words[2]);
+        }
+
+        return input;
+    }
+
+    private static string RunFile(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "tests", "runs", name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        throw new FileNotFoundException($"tests/runs/{name} is not in a folder above {AppContext.BaseDirectory}.");
     }
 }
