@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Solvo.Game.Save;
-using Solvo.Platform.Logging;
 using Solvo.Platform.Settings;
 
 namespace Solvo.Bench;
@@ -19,8 +18,8 @@ public class SecureStoreBenchmarks
     private const string PlainKey = "World 1 - Level 1 plain";
     private const string SecureKey = "World 1 - Level 1";
 
+    private BenchSettings? _settings;
     private ISettingsStore _store = new MemorySettingsStore();
-    private string? _folder;
     private int _value;
 
     [Params("memory", "sqlite")]
@@ -29,31 +28,14 @@ public class SecureStoreBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        if (Store == "sqlite")
-        {
-            _folder = Path.Combine(Path.GetTempPath(), "solvo-bench", Guid.NewGuid().ToString("N"));
-            _store = SqliteSettingsStore.OpenInFolder(_folder, new DevLog());
-        }
-
-        SolvoSecureData.Services = new SecureDataServices
-        {
-            Settings = _store,
-            DeviceIdentity = new DeviceIdentity("bench-device"),
-        };
+        _settings = new BenchSettings(onDisk: Store == "sqlite");
+        _store = _settings.Store;
         _store.SetInt(PlainKey, 1);
         SolvoSecureData.SetInt(SecureKey, 1);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        (_store as IDisposable)?.Dispose();
-        SolvoSecureData.Services = null;
-        if (_folder != null)
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-    }
+    public void Cleanup() => _settings?.Dispose();
 
     [Benchmark(Baseline = true)]
     [BenchmarkCategory("SetInt")]

@@ -7,7 +7,10 @@ using Solvo.Platform.Stages;
 
 namespace Solvo.Desktop.Automation;
 
-/// <summary>What an automated run ends with: where the character is, its flags, the log, the frame times and the end state's hash.</summary>
+/// <summary>
+/// What an automated run ends with: the scene active at the end, where the character is, its flags, the saved
+/// scores, lives and health, the log, the frame times and the end state's hash.
+/// </summary>
 public sealed class RunReport
 {
     public const int MaxMessages = 200;
@@ -23,6 +26,16 @@ public sealed class RunReport
 
     [JsonPropertyName("flags")]
     public SortedDictionary<string, bool> Flags { get; init; } = new();
+
+    /// <summary>Each score type of the score catalogue, in catalogue order: its name, level value and accumulated value.</summary>
+    [JsonPropertyName("scores")]
+    public List<ProgressReport.ScoreReport> Scores { get; init; } = new();
+
+    [JsonPropertyName("lives")]
+    public int Lives { get; init; }
+
+    [JsonPropertyName("health")]
+    public float Health { get; init; }
 
     [JsonPropertyName("log")]
     public Dictionary<string, int> Log { get; init; } = new();
@@ -48,12 +61,17 @@ public sealed class RunReport
             }
         }
 
+        // Read before the log is counted, so a problem in reading the progress is counted too.
+        var progress = ProgressReport.Collect(stage);
         return new RunReport
         {
             Scene = stage.ActiveSceneName,
             Frames = frames,
             Player = PlayerReport.Of(stage),
             Flags = flags,
+            Scores = progress.Scores,
+            Lives = progress.Lives,
+            Health = progress.Health,
             Log = new Dictionary<string, int>
             {
                 ["information"] = log.Count(Severity.Information),

@@ -27,6 +27,8 @@ public sealed class Player : Component
     private static readonly float[] PulseLimits = { 0.1f, 0.1f, 0.15f, 0.1f };
 
     private static Scenelet? _playerTransform;
+    private static PlayerPowers? _playerPowers;
+    private static PlayerLifeManager? _playerLifeManager;
 
     public int playerIdentification;
     public PhysicsBody? thisRigidBody;
@@ -40,10 +42,38 @@ public sealed class Player : Component
         set => _playerTransform = value;
     }
 
+    /// <summary>The character's powers, or null when it has none (or they were destroyed).</summary>
+    public static PlayerPowers? playerPowers
+    {
+        get => _playerPowers is { IsDestroyed: false } alive ? alive : null;
+        set => _playerPowers = value;
+    }
+
+    /// <summary>The character's life manager, or null when there is none (or it was destroyed).</summary>
+    public static PlayerLifeManager? playerLifeManager
+    {
+        get => _playerLifeManager is { IsDestroyed: false } alive ? alive : null;
+        set => _playerLifeManager = value;
+    }
+
     /// <summary>The character as a whole: the object that carries <see cref="playerTransform"/>.</summary>
     public static Scenelet? instance => playerTransform;
 
-    public void SetValuesOfStaticVariables() => playerTransform = Scenelet;
+    /// <summary>Publishes this character's parts; a part it lacks keeps the reference an earlier character left.</summary>
+    public void SetValuesOfStaticVariables()
+    {
+        if (Get<PlayerPowers>() is { } powers)
+        {
+            playerPowers = powers;
+        }
+
+        if (Get<PlayerLifeManager>() is { } lifeManager)
+        {
+            playerLifeManager = lifeManager;
+        }
+
+        playerTransform = Scenelet;
+    }
 
     public void TurnFalseState(int index)
     {

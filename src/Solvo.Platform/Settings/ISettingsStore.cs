@@ -1,8 +1,8 @@
 namespace Solvo.Platform.Settings;
 
 /// <summary>
-/// The key-value settings store that keeps the player's progress across runs. Every set is durable
-/// when it returns; reads are served from memory. A missing key, or a key of another kind, reads as
+/// The key-value settings store that keeps the player's progress across runs. Every set survives the
+/// game being killed once it returns (a power cut may take the last moments); reads are served from memory. A missing key, or a key of another kind, reads as
 /// the default given.
 /// </summary>
 public interface ISettingsStore
@@ -25,7 +25,7 @@ public interface ISettingsStore
 
     void DeleteAll();
 
-    /// <summary>Asks the store to make everything durable; every set already is, so this is cheap.</summary>
+    /// <summary>Asks the store to sync everything to the disk; every set already survives the game ending without it.</summary>
     void Save();
 
     /// <summary>Every key held, for the save inspector.</summary>

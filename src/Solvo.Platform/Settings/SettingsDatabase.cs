@@ -22,6 +22,7 @@ internal sealed class SettingsDatabase : IDisposable
     private readonly SqliteCommand _delete;
     private readonly SqliteParameter _deleteKey;
     private readonly SqliteCommand _deleteAll;
+    private SettingsCheckpointer? _checkpointer;
 
     private SettingsDatabase(SqliteConnection connection)
     {
@@ -95,6 +96,7 @@ internal sealed class SettingsDatabase : IDisposable
             return null;
         }
 
+        database?.CheckpointInTheBackground(path);
         return database;
     }
 
@@ -170,12 +172,35 @@ internal sealed class SettingsDatabase : IDisposable
 
     public void DeleteAll() => _deleteAll.ExecuteNonQuery();
 
+    /// <summary>Copies the log into the file and syncs both, so what was set also survives a power cut.</summary>
+    public void Checkpoint() => Execute(_connection, "PRAGMA wal_checkpoint(TRUNCATE)");
+
     public void Dispose()
     {
         _upsert.Dispose();
         _delete.Dispose();
         _deleteAll.Dispose();
+        // Stopped first: closing the game's connection, the last one, checkpoints what is left.
+        _checkpointer?.Dispose();
+        _checkpointer = null;
         _connection.Dispose();
+    }
+
+    /// <summary>A connection to the file at <paramref name="path"/>, not yet open.</summary>
+    internal static SqliteConnection ConnectionTo(string path, SqliteOpenMode mode) =>
+        new(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = mode,
+            // No pooling: closing must really release the file, or a damaged one could not be moved aside.
+            Pooling = false,
+        }.ToString());
+
+    private void CheckpointInTheBackground(string path)
+    {
+        // The game's connection would otherwise checkpoint, and sync the disk, inside a set every thousand pages.
+        Execute(_connection, "PRAGMA wal_autocheckpoint = 0");
+        _checkpointer = new SettingsCheckpointer(path);
     }
 
     private static OpenResult TryOpen(string path, DevLog log, Dictionary<string, StoredSetting> values,
@@ -183,13 +208,7 @@ internal sealed class SettingsDatabase : IDisposable
     {
         database = null;
         problem = "";
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // No pooling: closing must really release the file, or a damaged one could not be moved aside.
-            Pooling = false,
-        }.ToString());
+        var connection = ConnectionTo(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
             connection.Open();
@@ -209,9 +228,11 @@ internal sealed class SettingsDatabase : IDisposable
                 return OpenResult.Damaged;
             }
 
-            // Write-ahead log with a full sync at every commit: a set is on disk when it returns.
+            // Write-ahead log, synced at checkpoints only: a commit is handed to the operating system before the
+            // set returns, so it survives the game being killed; only a power cut can take the last moments. A
+            // full sync at every commit would make the frame wait for the disk at every coin collected.
             Execute(connection, "PRAGMA journal_mode = WAL");
-            Execute(connection, "PRAGMA synchronous = FULL");
+            Execute(connection, "PRAGMA synchronous = NORMAL");
             Execute(connection, "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
             ReadAll(connection, shownPath ?? path, log, values);
             database = new SettingsDatabase(connection);

@@ -5,8 +5,10 @@ namespace Solvo.Platform.Settings;
 
 /// <summary>
 /// The settings store on disk: one SQLite table of key, kind and value. Every set, delete and delete-all is
-/// one committed statement with a full sync, so it is on disk when the call returns and a crash right after it
-/// loses nothing. Reads never touch the disk: the table is copied into memory when the store opens.
+/// one committed statement in the write-ahead log, handed to the operating system before the call returns, so
+/// the game being killed or crashing right after it loses nothing; the disk is synced at checkpoints, off the
+/// game's thread, so only a power cut can take the last moments. Reads never touch the disk: the table is
+/// copied into memory when the store opens.
 /// A damaged file is reported, kept under another name (player data is never deleted), and the store starts
 /// empty; when no file can be used at all, the store keeps this run's values in memory and says so once.
 /// </summary>
@@ -101,9 +103,22 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
-    /// <summary>Every change is already on disk when it returns; there is nothing left to write.</summary>
+    /// <summary>Every change already survives the game ending; this also syncs the disk, against a power cut.</summary>
     public void Save()
     {
+        if (_database == null)
+        {
+            return;
+        }
+
+        try
+        {
+            _database.Checkpoint();
+        }
+        catch (SqliteException e)
+        {
+            ReportWriteFailure("(checkpoint)", e);
+        }
     }
 
     public void Dispose()

@@ -13,7 +13,7 @@ internal sealed class Character
     public const float Speed = 5f;
     public const float JumpForce = 8f;
 
-    public Character(GameStage game, Vector2 at, Action<PlayerHorizontalMovement>? tuneMovement = null, Action<PlayerJump>? tuneJump = null, string tag = Tags.Player)
+    public Character(GameStage game, Vector2 at, Action<PlayerHorizontalMovement>? tuneMovement = null, Action<PlayerJump>? tuneJump = null, string tag = Tags.Player, Action<Scenelet>? equip = null)
     {
         Root = new Scenelet("Player") { Tag = tag, Layer = "Player", LocalPosition = new Vector3(at, 0) };
         Body = Root.Add(new PhysicsBody { fixedRotation = true });
@@ -41,6 +41,7 @@ internal sealed class Character
         });
         tuneMovement?.Invoke(Movement!);
         tuneJump?.Invoke(Jump);
+        equip?.Invoke(Root);
         game.Stage.Add(Root);
     }
 

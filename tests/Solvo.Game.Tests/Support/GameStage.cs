@@ -26,7 +26,14 @@ internal sealed class GameStage
 
     private readonly PhysicsStepCounter _physicsSteps;
 
-    public GameStage(bool withPointerhub = true, FakeResources? resources = null, int seed = 1, ISceneSource? scenes = null, IAdvertisingService? adverts = null)
+    /// <param name="sceneName">When given, the stage starts in this scene (an empty one unless <paramref name="scenes"/> builds it), so code that asks for the active scene's level finds it.</param>
+    public GameStage(
+        bool withPointerhub = true,
+        FakeResources? resources = null,
+        int seed = 1,
+        ISceneSource? scenes = null,
+        IAdvertisingService? adverts = null,
+        string? sceneName = null)
     {
         Resources = resources ?? new FakeResources();
         Resources.With("Data/InputControlsManager", Controls.Catalogue());
@@ -37,10 +44,14 @@ internal sealed class GameStage
             Resources.With("Data/WeaponFactory", weapons);
         }
 
-        var services = new StageServices { Input = Input, Resources = Resources, Log = new DevLog(), Random = new Random(seed), Scenes = scenes, Adverts = adverts ?? new NoAdvertisingService() };
+        var services = new StageServices { Input = Input, Resources = Resources, Log = new DevLog(), Random = new Random(seed), Scenes = scenes ?? (sceneName == null ? null : new EmptyScenes()), Adverts = adverts ?? new NoAdvertisingService() };
         services.Log.AddSink(Log);
         Stage = new Stage(services) { ThrowHookFailures = true };
         _current = Stage.MakeCurrent();
+        if (sceneName != null && !Stage.LoadScene(sceneName))
+        {
+            throw new InvalidOperationException("The scene " + sceneName + " did not load.");
+        }
         var inputObject = new Scenelet("Input");
         inputObject.Add<InputControls>();
         if (withPointerhub)
@@ -121,6 +132,13 @@ internal sealed class GameStage
         var ground = new Scenelet("Ground") { Layer = layer, LocalPosition = new Vector3(center, 0) };
         ground.Add(new RectCollider { size = size });
         return Stage.Add(ground);
+    }
+
+    private sealed class EmptyScenes : ISceneSource
+    {
+        public bool Exists(string sceneName) => true;
+
+        public IReadOnlyList<Scenelet> Build(string sceneName) => Array.Empty<Scenelet>();
     }
 
     private sealed class PhysicsStepCounter : Component

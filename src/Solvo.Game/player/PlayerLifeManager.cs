@@ -1,0 +1,214 @@
+using System.Globalization;
+using Solvo.Game.LevelFlow;
+using Solvo.Platform.Rendering;
+using Solvo.Platform.Scenes;
+using Solvo.Platform.Widgets;
+using SolvoEnumerations;
+using SolvoSavedData;
+using Stats = SolvoSavedData.Player.PlayerStats;
+
+namespace Solvo.Game.Characters;
+
+/// <summary>
+/// The character's health and lives: sets their defaults when the level starts, shows them, runs the
+/// immunity that follows a hit, and decides what running out of health or of lives costs (a life, the
+/// level, cleared levels, the save point).
+/// </summary>
+public sealed class PlayerLifeManager : Component
+{
+    public const string ActionHealth0 = "health0";
+    public const string ActionLives0 = "lives0";
+    public const string NoLivesMessage = "Error: The player should have at less one live point or should count the live 0";
+
+    public bool killPlayerWhenHealth0;
+    public bool deleteAllLevelsClearedWhenHealth0;
+    public bool deleteAllLevelsClearedOfCurrentWorldWhenHealth0;
+    public bool deleteSavePointsOfCurrentLevelWhenHealth0;
+    public bool killPlayerWhenLives0;
+    public bool deleteAllLevelsClearedWhenLives0;
+    public bool deleteAllLevelsClearedOfCurrentWorldWhenLives0;
+    public bool deleteSavePointsOfCurrentLevelWhenLives0;
+    public int defaultTotalLives;
+    public float defaultHealth;
+    public float immunityTime;
+    public bool countLive0;
+    public bool countHealth0;
+    public bool useHealthFilling;
+    public Picture? healthFillerImage;
+    public bool useHealthCounter;
+    public Scenelet? healthCounterParent;
+    public Scenelet? healthIconForLifeCounter;
+    public bool fillLenghtOfLife;
+    public bool showTotalLives;
+    public Label? totalLivesText;
+    public string formatTotalLives = "0";
+    public bool usePlayerIcon;
+    public Picture? uIOfPlayerIcon;
+    public Sprite? playerIcon;
+
+    public bool showContinueIfHealth0;
+    public bool showContinueIfLives0;
+    public float initialLife;
+    public float timerOfImmunity;
+    public GameOverManager? finishLevelController;
+
+    public void RefreshLife()
+    {
+        ShowHealth();
+        ShowLives();
+
+        var health = Stats.GetHealth() + (countHealth0 ? 1f : 0f);
+        if (health <= 0f)
+        {
+            showContinueIfHealth0 = !deleteSavePointsOfCurrentLevelWhenHealth0;
+            Stats.SetTotalLives(Stats.GetTotalLives() - 1);
+            PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerLoseOneLive, true);
+            Stats.SetHealth(Stats._defaultHealth);
+            if (LivesLeft() >= 1)
+            {
+                ActivateAction(ActionHealth0);
+            }
+        }
+
+        if (LivesLeft() < 1)
+        {
+            showContinueIfLives0 = !deleteSavePointsOfCurrentLevelWhenLives0;
+            PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerLoseAllLives, true);
+            Stats.SetTotalLives(defaultTotalLives);
+            ActivateAction(ActionLives0);
+        }
+    }
+
+    /// <summary>Applies the switches for running out of health ("health0") or of lives ("lives0"); any other text does nothing.</summary>
+    public void ActivateAction(string actionFor)
+    {
+        switch (actionFor)
+        {
+            case ActionHealth0:
+                Apply(killPlayerWhenHealth0, deleteAllLevelsClearedWhenHealth0, deleteAllLevelsClearedOfCurrentWorldWhenHealth0,
+                    deleteSavePointsOfCurrentLevelWhenHealth0, showContinueIfHealth0);
+                break;
+            case ActionLives0:
+                Apply(killPlayerWhenLives0, deleteAllLevelsClearedWhenLives0, deleteAllLevelsClearedOfCurrentWorldWhenLives0,
+                    deleteSavePointsOfCurrentLevelWhenLives0, showContinueIfLives0);
+                break;
+        }
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (defaultTotalLives == 0 && !countLive0)
+        {
+            Stage!.Log.Error(NoLivesMessage);
+        }
+
+        Stats._defaultTotalLives = defaultTotalLives;
+        Stats._defaultHealth = defaultHealth;
+        finishLevelController = FinishControllerLookup.Find(this, nameof(finishLevelController));
+        if (fillLenghtOfLife)
+        {
+            Stats.SetHealth(defaultHealth);
+        }
+
+        if (useHealthFilling)
+        {
+            initialLife = Stats.GetHealth();
+            RefreshLife();
+        }
+        else if (useHealthCounter)
+        {
+            RefreshLife();
+        }
+
+        if (usePlayerIcon && uIOfPlayerIcon != null)
+        {
+            uIOfPlayerIcon.sprite = playerIcon;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (!Stats._immunityTimeActivated)
+        {
+            return;
+        }
+
+        PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerIsInImmunityTime, true);
+        timerOfImmunity += Clock.FrameDelta;
+        if (timerOfImmunity >= immunityTime)
+        {
+            Stats._immunityTimeActivated = false;
+            timerOfImmunity = 0f;
+            PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerIsInImmunityTime, false);
+        }
+    }
+
+    private int LivesLeft() => Stats.GetTotalLives() + (countLive0 ? 1 : 0);
+
+    private void Apply(bool finish, bool clearAll, bool clearWorld, bool deleteSavePoint, bool showContinue)
+    {
+        if (finish && finishLevelController is { IsDestroyed: false } controller)
+        {
+            controller.FinishTheGame(GameOverManager.Lose, showContinue);
+        }
+
+        if (clearAll)
+        {
+            Levels.DisableAllLevelsCleared();
+        }
+
+        if (clearWorld)
+        {
+            Levels.DisableAllLevelsClearedOfAWorld(Levels.SceneNameToWorldNumber(Stage!.ActiveSceneName));
+        }
+
+        if (deleteSavePoint)
+        {
+            SavePoints.DeleteSavePoint();
+        }
+    }
+
+    private void ShowHealth()
+    {
+        var health = Stats.GetHealth();
+        if (useHealthFilling && healthFillerImage != null)
+        {
+            // With no health at the start the bar has nothing to measure against: it shows empty, not NaN.
+            healthFillerImage.fillAmount = initialLife > 0f ? health / initialLife : 0f;
+            return;
+        }
+
+        if (!useHealthCounter || healthCounterParent == null)
+        {
+            return;
+        }
+
+        for (var i = healthCounterParent.Children.Count - 1; i >= 0; i--)
+        {
+            var icon = healthCounterParent.Children[i];
+            icon.SetParent(null);
+            Stage!.Destroy(icon);
+        }
+
+        if (healthIconForLifeCounter == null)
+        {
+            return;
+        }
+
+        for (var i = 1; i - 1 < health; i++)
+        {
+            Stage!.Instantiate(healthIconForLifeCounter, parent: healthCounterParent);
+        }
+    }
+
+    private void ShowLives()
+    {
+        if (!showTotalLives || totalLivesText == null)
+        {
+            return;
+        }
+
+        var format = string.IsNullOrEmpty(formatTotalLives) ? "0" : formatTotalLives;
+        totalLivesText.text = Stats.GetTotalLives().ToString(" " + format, CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,57 @@
+using Solvo.Game.Characters;
+using Solvo.Platform.Content;
+using Solvo.Platform.Input;
+using Solvo.Platform.Logging;
+using Solvo.Platform.Rendering;
+using Solvo.Platform.Sound;
+using Solvo.Platform.Stages;
+using SolvoEnumerations;
+using PlayerComponent = Solvo.Game.Characters.Player;
+
+namespace Solvo.Game.Tests.Content;
+
+/// <summary>The powers test scene, from its content files: its pick-ups, converter and sounds at work.</summary>
+public sealed class PowersTestSceneTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Fact]
+    public void WalkingOverThePickUpsSwitchesThePowersOnWithTheirSoundsAndConvertsTheSlimes()
+    {
+        var folder = ContentFolder.Locate();
+        var log = new DevLog();
+        var captured = new CapturedLog();
+        log.AddSink(captured);
+        var loader = new ContentLoader(folder, log, new ComponentTypes(typeof(PlayerJump).Assembly));
+        var sprites = new SpriteLibrary(folder.Root, log);
+        RenderingContent.AddReaders(loader, sprites);
+        var sound = RecordingSoundDevice.ForContentFolder(folder.Root);
+        var input = new ScriptedInput().Press(10, "right").Release(110, "right");
+        var stage = new Stage(loader.Services(input: input, sound: sound, sprites: sprites)) { ThrowHookFailures = true };
+        using var current = stage.MakeCurrent();
+        Assert.True(stage.LoadScene("Powers Test"));
+        var slime = stage.Find("Slime1")!;
+
+        for (var i = 0; i < 125; i++)
+        {
+            stage.RunFrame(Frame);
+        }
+
+        Assert.Empty(captured.Messages);
+        var hero = stage.FindFirst<PlayerComponent>()!;
+        Assert.True(hero.Scenelet.Position.X > 9.5f);
+        foreach (var flag in new[]
+        {
+            PlayerStatesEnum.UsingPowerProtectorShield, PlayerStatesEnum.UsingPowerKillerShield, PlayerStatesEnum.UsingPowerObjectMagnet,
+            PlayerStatesEnum.UsingPowerScoreDuplicator, PlayerStatesEnum.UsingPowerTrapsConverter, PlayerStatesEnum.UsingPowerToFly,
+        })
+        {
+            Assert.True(PlayerStates.GetPlayerStateValue(flag), flag.ToString());
+        }
+
+        Assert.True(stage.Find("Hero")!.FindChild("KillerShield")!.ActiveSelf);
+        Assert.False(slime.ActiveSelf);
+        Assert.Contains(hero.Get<PlayerPowers>()!.instantiatedReplacementObject, c => c.Position == slime.Position);
+        Assert.Equal(6, sound.Calls.Count(c => c.Kind == SoundCallKind.Start && c.Clip == "power_up"));
+    }
+}
