@@ -23,6 +23,23 @@ internal static class AdvertWidgets
         return root;
     }
 
+    /// <summary>
+    /// A full-window advert: a shade over everything that takes every touch, and a framed panel with a title
+    /// at its top; returns the panel, to put the advert in.
+    /// </summary>
+    public static Scenelet CoverPanel(Scenelet root, Stage stage, string title, Colour shade)
+    {
+        var cover = Fill(root, "Shade");
+        Picture(cover, stage, null, shade, takesHits: true);
+
+        var frame = Fill(root, "Frame", 24f);
+        Picture(frame, stage, "ui/ui_panel", panel: true);
+
+        var heading = Box(frame, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(480f, 24f));
+        Text(heading, title, 16f, Gold);
+        return frame;
+    }
+
     /// <summary>A box anchored at one point of its parent (0..1 each way), its pivot there, moved by <paramref name="offset"/>.</summary>
     public static Scenelet Box(Scenelet parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
     {

@@ -18,14 +18,7 @@ internal sealed class InterstitialPanel
     {
         _stage = stage;
         Root = AdvertWidgets.Screen(stage, "House Interstitial", OrderInLayer);
-        var shade = AdvertWidgets.Fill(Root, "Shade");
-        AdvertWidgets.Picture(shade, stage, null, new Colour(0.05f, 0.04f, 0.1f, 0.92f), takesHits: true);
-
-        var frame = AdvertWidgets.Fill(Root, "Frame", 24f);
-        AdvertWidgets.Picture(frame, stage, "ui/ui_panel", panel: true);
-
-        var title = AdvertWidgets.Box(frame, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(480f, 24f));
-        AdvertWidgets.Text(title, advert.Title, 16f, AdvertWidgets.Gold);
+        var frame = AdvertWidgets.CoverPanel(Root, stage, advert.Title, new Colour(0.05f, 0.04f, 0.1f, 0.92f));
 
         var pictures = AdvertWidgets.Box(frame, "Pictures", new Vector2(0.5f, 0.5f), new Vector2(0f, 24f), new Vector2(advert.Pictures.Count * 64f, 48f));
         for (var i = 0; i < advert.Pictures.Count; i++)

@@ -32,14 +32,7 @@ internal sealed class VideoPanel
         _stage = stage;
         _length = lengthSeconds;
         Root = AdvertWidgets.Screen(stage, "House Video", OrderInLayer);
-        var shade = AdvertWidgets.Fill(Root, "Shade");
-        AdvertWidgets.Picture(shade, stage, null, new Colour(0.03f, 0.03f, 0.06f, 0.96f), takesHits: true);
-
-        var frame = AdvertWidgets.Fill(Root, "Frame", 24f);
-        AdvertWidgets.Picture(frame, stage, "ui/ui_panel", panel: true);
-
-        var title = AdvertWidgets.Box(frame, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(480f, 24f));
-        AdvertWidgets.Text(title, "RUN, JUMP, COLLECT!", 16f, AdvertWidgets.Gold);
+        var frame = AdvertWidgets.CoverPanel(Root, stage, "RUN, JUMP, COLLECT!", new Colour(0.03f, 0.03f, 0.06f, 0.96f));
 
         var film = AdvertWidgets.Box(frame, "Film", new Vector2(0.5f, 0.5f), new Vector2(0f, 16f), new Vector2(FilmWidth, 112f));
         AdvertWidgets.Picture(film, stage, null, new Colour(0.36f, 0.62f, 0.85f));
