@@ -57,9 +57,11 @@ public sealed class PlayerLifeManager : Component
         ShowHealth();
         ShowLives();
 
+        var ranOut = false;
         var health = Stats.GetHealth() + (countHealth0 ? 1f : 0f);
         if (health <= 0f)
         {
+            ranOut = true;
             showContinueIfHealth0 = !deleteSavePointsOfCurrentLevelWhenHealth0;
             Stats.SetTotalLives(Stats.GetTotalLives() - 1);
             PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerLoseOneLive, true);
@@ -76,6 +78,14 @@ public sealed class PlayerLifeManager : Component
             PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerLoseAllLives, true);
             Stats.SetTotalLives(defaultTotalLives);
             ActivateAction(ActionLives0);
+            ranOut = true;
+        }
+
+        // The displays were drawn before the rules changed the values: draw what the player has now.
+        if (ranOut)
+        {
+            ShowHealth();
+            ShowLives();
         }
     }
 

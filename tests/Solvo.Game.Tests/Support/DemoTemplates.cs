@@ -19,4 +19,8 @@ internal static class DemoTemplates
     });
 
     public static Scenelet Place(GameStage game, string template) => game.Stage.Instantiate(Loader.Value.Templates.Get(template));
+
+    /// <summary>A data asset of the content folder (an animation controller, a catalogue), as the game loads it.</summary>
+    public static T Asset<T>(string path)
+        where T : class => Loader.Value.Resources.Load<T>(path) ?? throw new InvalidOperationException($"No asset '{path}' in the content folder.");
 }

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Solvo.Game.LevelFlow;
+using Solvo.Game.Tests.Support;
+using Solvo.Platform.Animation;
+using Solvo.Platform.Scenes;
+using SolvoEnumerations;
+using SolvoSavedData;
+using static Solvo.Game.Tests.Support.Character;
+using Stats = SolvoSavedData.Player.PlayerStats;
+
+namespace Solvo.Game.Tests.LevelFlow;
+
+/// <summary>The demo's hazards, pick-ups and panels, copied from their templates into a small level.</summary>
+public sealed class LevelTemplateTests
+{
+    private static Scenelet Put(LevelRig level, string template, Vector2 at)
+    {
+        var copy = DemoTemplates.Place(level.Game, template);
+        copy.Position = new Vector3(at, 0);
+        level.Game.Step();
+        return copy;
+    }
+
+    [Fact]
+    public void SpikesCostOneHealthPoint()
+    {
+        var level = new LevelRig();
+        Put(level, "Spikes", new Vector2(5, 0.4f));
+        level.MoveHeroTo(new Vector2(5, 0));
+
+        Assert.Equal(2f, LevelRig.Health);
+    }
+
+    [Fact]
+    public void ThePitCostsALifeEvenDuringImmunity()
+    {
+        var level = new LevelRig();
+        Stats._immunityTimeActivated = true;
+        Put(level, "Pit", new Vector2(0, -10));
+        level.MoveHeroTo(new Vector2(30, -10));
+
+        Assert.Equal(2, LevelRig.Lives);
+        Assert.True(Flag(PlayerStatesEnum.PlayerLoseOneLive));
+    }
+
+    [Fact]
+    public void AHeartHealsAndGoes()
+    {
+        var level = new LevelRig();
+        Stats.SetHealth(1f);
+        var heart = Put(level, "Heart", new Vector2(5, 0));
+        level.MoveHeroTo(new Vector2(5, 0));
+        level.Game.Step();
+
+        Assert.Equal(2f, LevelRig.Health);
+        Assert.True(heart.IsDestroyed);
+    }
+
+    [Fact]
+    public void ASavePointRemembersItselfAndRaisesItsFlagForGood()
+    {
+        var level = new LevelRig();
+        level.Game.Resources.With("Animations/checkpoint", DemoTemplates.Asset<AnimationGraph>("Animations/checkpoint"));
+        var savePoint = Put(level, "SavePoint", new Vector2(5, -0.5f));
+        level.MoveHeroTo(new Vector2(5, 0));
+        level.Game.StepFor(0.3f);
+        level.MoveHeroTo(new Vector2(-5, 0));
+        level.Game.StepFor(0.5f);
+
+        Assert.True(SavePoints.ExistSavePoint());
+        Assert.Equal("on", savePoint.Get<AnimationMachine>()!.CurrentState?.name);
+    }
+
+    [Fact]
+    public void TheContinueWindowsButtonsReachTheFinishController()
+    {
+        var level = new LevelRig();
+        SavePoints.SetSavePoint(0);
+        var window = DemoTemplates.Place(level.Game, "ContinueWindow").FindChild("Window")!;
+        level.Finish!.uIConfirmContinue = window;
+        level.Finish.FinishTheGame(GameOverManager.Lose, true);
+        level.Game.Step(2);
+        Assert.True(window.ActiveSelf);
+
+        Assert.True(level.Game.Hub!.SendClick(window.FindChild("Frame/GiveUp")!));
+        level.Game.Step();
+
+        Assert.False(window.ActiveSelf);
+        Assert.True(level.Finish.finishLevel);
+        Assert.True(level.Panel!.ActiveSelf);
+    }
+}
