@@ -2,6 +2,7 @@ using System.Reflection;
 using Solvo.Desktop.Cli;
 using Solvo.Desktop.Scenes;
 using Solvo.Game.Characters;
+using Solvo.Platform.Ads;
 using Solvo.Platform.Content;
 using Solvo.Platform.Input;
 using Solvo.Platform.Stages;
@@ -103,13 +104,14 @@ public sealed class GameSetup : IDisposable
 
     /// <summary>
     /// A stage on the given devices: the window's sound output and screen, or the headless ones; its random
-    /// numbers come from <paramref name="random"/>, or from <see cref="RandomSeed"/>.
+    /// numbers come from <paramref name="random"/>, or from <see cref="RandomSeed"/>. Without an advertising
+    /// service the stage has none, as headless runs do.
     /// </summary>
-    public Stage CreateStage(IInputDevices input, ISoundDevice sound, PlatformInfo? platform, Random? random = null)
+    public Stage CreateStage(IInputDevices input, ISoundDevice sound, PlatformInfo? platform, Random? random = null, IAdvertisingService? adverts = null)
     {
         _settings ??= SqliteSettingsStore.OpenInFolder(DataFolder, Log);
         _device ??= DeviceIdentity.LoadOrCreate(DataFolder, Log);
-        var services = _content.Loader.Services(input: input, settings: _settings, platform: platform, random: random ?? new Random(RandomSeed), deviceIdentity: _device, sound: sound, sprites: Sprites, scenes: _startScene);
+        var services = _content.Loader.Services(input: input, settings: _settings, platform: platform, random: random ?? new Random(RandomSeed), deviceIdentity: _device, sound: sound, sprites: Sprites, scenes: _startScene, adverts: adverts);
         var stage = new Stage(services);
         stage.Clock.TimeScale = _timeScale;
         stage.WaitsForSceneReads = _mustReplayAlike;

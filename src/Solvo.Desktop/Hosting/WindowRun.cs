@@ -1,3 +1,4 @@
+using Solvo.Desktop.Adverts;
 using Solvo.Desktop.Automation;
 using Solvo.Desktop.Cli;
 using Solvo.Desktop.Drawing.Overlay;
@@ -73,7 +74,7 @@ public static class WindowRun
             {
                 // Recorded where the stage polls, so the file holds what the game saw, whichever device produced it.
                 var input = recordFile == null ? devices.Input : recording = new RecordingInput(devices.Input, recordFile, sceneName);
-                stage = setup.CreateStage(input, devices.Sound, devices.Platform);
+                stage = setup.CreateStage(input, devices.Sound, devices.Platform, adverts: new HouseAdvertisingService());
                 current = stage.MakeCurrent();
                 stage.LoadScene(sceneName);
                 return stage;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Solvo.Game.Ads;
 using Solvo.Game.Catalog;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;
@@ -135,6 +136,8 @@ public sealed class GameOverManager : Component
                 savePoints[i].savePointNumber = i;
             }
         }
+
+        SDK.instance().showInterstitial();
     }
 
     private void ShowLevelFinishedOrWarn(string opening)
@@ -171,6 +174,8 @@ public sealed class GameOverManager : Component
                 Scores.Accumulated.SetAccumulated(i, Scores.Accumulated.GetAccumulated(i) + gained);
             }
         }
+
+        ShowScore.refreshScores = true;
     }
 
     private void SwitchPlayerComponents(Scenelet player, bool on)

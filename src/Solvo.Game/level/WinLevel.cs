@@ -1,3 +1,4 @@
+using Solvo.Game.Ads;
 using Solvo.Game.Characters;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;
@@ -24,6 +25,8 @@ public sealed class WinLevel : Component
     public List<int> dataTypeSeleced = new();
     public List<int> indexOfScoreselected = new();
     public List<int> minimumScore = new();
+
+    protected override void OnCreated() => SDK.instance().showInterstitial();
 
     protected override void OnFirstFrame() => finishLevelController = FinishControllerLookup.Find(this, nameof(finishLevelController));
 

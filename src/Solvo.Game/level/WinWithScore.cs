@@ -1,3 +1,4 @@
+using Solvo.Game.Ads;
 using Solvo.Platform.Scenes;
 
 namespace Solvo.Game.LevelFlow;
@@ -12,6 +13,8 @@ public sealed class WinWithScore : Component
     public List<int> indexOfScoreselected = new();
     public List<int> minimumScore = new();
     public GameOverManager? finishLevelController;
+
+    protected override void OnCreated() => SDK.instance().showInterstitial();
 
     protected override void OnFirstFrame() => finishLevelController = FinishControllerLookup.Find(this, nameof(finishLevelController));
 

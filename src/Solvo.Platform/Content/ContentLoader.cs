@@ -1,3 +1,4 @@
+using Solvo.Platform.Ads;
 using System.Reflection;
 using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
@@ -75,7 +76,8 @@ public sealed class ContentLoader
         DeviceIdentity? deviceIdentity = null,
         ISoundDevice? sound = null,
         SpriteLibrary? sprites = null,
-        ISceneSource? scenes = null)
+        ISceneSource? scenes = null,
+        IAdvertisingService? adverts = null)
     {
         var defaults = new StageServices();
         return new StageServices
@@ -91,6 +93,7 @@ public sealed class ContentLoader
             DeviceIdentity = deviceIdentity ?? defaults.DeviceIdentity,
             Sound = sound ?? defaults.Sound,
             Sprites = sprites,
+            Adverts = adverts ?? defaults.Adverts,
         };
     }
 }

@@ -38,7 +38,8 @@ public sealed class PowersTestSceneTests
             stage.RunFrame(Frame);
         }
 
-        Assert.Empty(captured.Messages);
+        // The level start asks for an interstitial, which makes the advertising facade: its one message.
+        Assert.Equal(new[] { new LogMessage(Severity.Information, "======SDK init") }, captured.Messages);
         var hero = stage.FindFirst<PlayerComponent>()!;
         Assert.True(hero.Scenelet.Position.X > 9.5f);
         foreach (var flag in new[]

@@ -218,4 +218,20 @@ public sealed class LevelFinishTests
         Assert.Equal(1f, level.Game.Stage.Clock.TimeScale);
         Assert.True(Flag(PlayerStatesEnum.PlayerLoseLevel));
     }
+
+    [Fact]
+    public void TheLevelStartShowsAnInterstitial()
+    {
+        var adverts = new Solvo.Platform.Ads.ScriptedAdvertisingService();
+        var game = new Support.GameStage(adverts: adverts);
+        Solvo.Game.Ads.SDK.instance();
+        game.Step();
+        Assert.True(adverts.IsInterstitialLoaded);
+
+        var finish = new Scenelet("Finish");
+        finish.Add(new GameOverManager());
+        game.Stage.Add(finish);
+
+        Assert.Equal(1, adverts.InterstitialsShown);
+    }
 }
