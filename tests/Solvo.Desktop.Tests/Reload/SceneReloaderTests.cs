@@ -130,7 +130,8 @@ public sealed class SceneReloaderTests
         game.Frames(60);
         Assert.Equal(1, game.Reloader.Attempts);
         Assert.Equal(1, game.Reloader.Reloads);
-        Assert.Contains("after changes to Scenes/World1-Level1.json, Templates/Coin.json.", game.Log.Texts(Severity.Information).Single());
+        // The level's advertising service logs its start too; one line tells of the reload.
+        Assert.Contains("after changes to Scenes/World1-Level1.json, Templates/Coin.json.", game.Log.Texts(Severity.Information).Single(t => t.Contains("after changes to")));
     }
 
     private static IEnumerable<T> Coins<T>(Stage stage)

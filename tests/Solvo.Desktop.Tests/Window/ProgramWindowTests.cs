@@ -30,7 +30,8 @@ public sealed class ProgramWindowTests : IDisposable
         File.WriteAllText(config, "pcm.!default { type plug slave.pcm \"nowhere\" }\n");
         var environment = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "alsa", ["ALSA_CONFIG_PATH"] = config };
 
-        var (code, output) = ProgramProcess.RunWith(environment, "--frames", "3", "--data-dir", _folder);
+        // The sandbox: a level also starts the advertising service, which says so.
+        var (code, output) = ProgramProcess.RunWith(environment, "--scene", "Sandbox", "--frames", "3", "--data-dir", _folder);
 
         Assert.True(code == 0, output);
         Assert.Equal(
