@@ -32,6 +32,7 @@ gems = []      # world (x, y) of each gem's foot
 hearts = []    # world (x, y) of each heart's foot
 hazards = []   # (x, top, width): a row of spikes standing on the ground at `top`
 save_points = []  # world (x, y) of each save point's foot
+powers = []    # (template, x, y) of each power pick-up
 
 
 def fill(x0, x1, top):
@@ -132,6 +133,7 @@ def build():
         platform(x0, x0 + 4, top)
         coin_row(x0 + 0.5, x0 + 3.5, top + 0.5, step=1)
     island(236, 254, 16, 3)
+    powers.append(("PowerMagnet", 236.5, 17))
     coin_row(237.5, 246.5, 16.5)
     hearts.append((249.5, 16.5))
     gems.append((252.5, 16.5))
@@ -259,6 +261,8 @@ def objects():
     for x0, top, width in hazards:
         for x in range(x0, x0 + width):
             things.append(point("", "Spikes", x + 0.5, top + 0.5))
+    for template, x, y in powers:
+        things.append(point("", template, x, y))
     for i, (x, y) in enumerate(save_points):
         things.append(point(f"SavePoint{i + 1}", "SavePoint", x, y))
     things.append(point("Goal", "GoalFlag", WIDTH - 9, 4))
