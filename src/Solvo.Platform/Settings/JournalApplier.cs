@@ -17,27 +17,21 @@ internal sealed class JournalApplier : IDisposable
     private readonly SettingsJournal _journal;
     private readonly SettingsDatabase _database;
     private readonly string _path;
-    // Held only to copy a record in or out of the mapping, never across a database call.
-    private readonly Lock _journalLock = new();
-    // One batch at a time, and the database's connection used by one thread at a time.
+    // One batch at a time, the database's connection used by one thread at a time, and the ring grown only while
+    // nobody reads it. The game's thread takes it only to save, to close, or when the ring is full.
     private readonly Lock _applyLock = new();
-    private readonly List<JournalRecord> _batch = new();
     private readonly ConcurrentQueue<string> _reports = new();
+    private readonly JournalBatch _batch = new();
     private readonly ManualResetEventSlim _stop = new();
-    private readonly Thread? _thread;
+    private Thread? _thread;
     private volatile bool _hasReports;
     private bool _failureReported;
 
-    public JournalApplier(SettingsJournal journal, SettingsDatabase database, string path, bool applyInTheBackground = true)
+    private JournalApplier(SettingsJournal journal, SettingsDatabase database, string path)
     {
         _journal = journal;
         _database = database;
         _path = path;
-        if (applyInTheBackground)
-        {
-            _thread = new Thread(Run) { IsBackground = true, Name = "Settings journal" };
-            _thread.Start();
-        }
     }
 
     /// <summary>
@@ -49,11 +43,11 @@ internal sealed class JournalApplier : IDisposable
         Dictionary<string, StoredSetting> values, bool applyInTheBackground = true)
     {
         var journalPath = path + SettingsJournal.FileSuffix;
-        var leftover = new List<JournalRecord>();
+        var leftover = new JournalBatch();
         SettingsJournal journal;
         try
         {
-            journal = SettingsJournal.Open(journalPath, log, leftover);
+            journal = SettingsJournal.Open(journalPath, log, leftover, out _);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -61,11 +55,16 @@ internal sealed class JournalApplier : IDisposable
             return null;
         }
 
-        ApplyTo(values, leftover);
-        var applier = new JournalApplier(journal, database, path, applyInTheBackground);
+        ApplyTo(values, journal.ChangesOf(leftover));
+        var applier = new JournalApplier(journal, database, path);
         // Left in the journal if the database refuses it now: the next batch, or the next start, tries again.
         applier.ApplyPending();
         applier.PassReportsTo(log);
+        if (applyInTheBackground)
+        {
+            applier.StartApplying();
+        }
+
         return applier;
     }
 
@@ -92,50 +91,33 @@ internal sealed class JournalApplier : IDisposable
     /// <summary>Batches written to the database so far.</summary>
     public int BatchesApplied { get; private set; }
 
+    /// <summary>
+    /// Writes one change to the journal. Only when a whole ring of changes is waiting for the database does the
+    /// game's thread write a batch itself, to make room; when even that fails the change is kept for this run only.
+    /// </summary>
     public void Append(JournalChange change, string key, in StoredSetting setting)
     {
-        lock (_journalLock)
+        if (!_journal.TryAppend(change, key, setting))
         {
-            _journal.Append(change, key, setting);
+            AppendWhenFull(change, key, setting);
         }
     }
 
-    /// <summary>Writes everything in the journal to the database now, as one batch; returns how many records it took.</summary>
+    /// <summary>Writes everything in the journal to the database now; returns how many records that took.</summary>
     internal int ApplyPending()
     {
         lock (_applyLock)
         {
-            long end;
-            _batch.Clear();
-            lock (_journalLock)
+            var total = 0;
+            int applied;
+            do
             {
-                _journal.ReadUnapplied(_batch);
-                end = _journal.WriteOffset;
+                applied = ApplyOneBatch();
+                total += applied;
             }
+            while (applied > 0);
 
-            if (_batch.Count == 0)
-            {
-                return 0;
-            }
-
-            try
-            {
-                _database.Apply(_batch);
-            }
-            catch (SqliteException e)
-            {
-                Report($"Settings file \"{_path}\": writing {_batch.Count} changes failed ({e.Message}); they stay in the journal " +
-                    "and are tried again, and come back when the game next starts. Further write failures are not reported.");
-                return 0;
-            }
-
-            lock (_journalLock)
-            {
-                _journal.MarkApplied(end);
-            }
-
-            BatchesApplied++;
-            return _batch.Count;
+            return total;
         }
     }
 
@@ -181,11 +163,76 @@ internal sealed class JournalApplier : IDisposable
         _journal.Dispose();
     }
 
+    private void StartApplying()
+    {
+        _thread = new Thread(Run) { IsBackground = true, Name = "Settings journal" };
+        _thread.Start();
+    }
+
     private void Run()
     {
-        while (!_stop.Wait(Interval))
+        // Straight on while changes keep coming; otherwise a look every so often.
+        var busy = false;
+        while (!_stop.Wait(busy ? TimeSpan.Zero : Interval))
+        {
+            lock (_applyLock)
+            {
+                busy = ApplyOneBatch() > 0;
+            }
+        }
+    }
+
+    /// <summary>Reads, applies and marks applied one batch, at most half the ring; 0 when there was nothing, or it failed.</summary>
+    private int ApplyOneBatch()
+    {
+        _batch.Clear();
+        var end = _journal.ReadUnapplied(_batch, out var damaged);
+        if (damaged)
+        {
+            Report($"Settings journal \"{_path}{SettingsJournal.FileSuffix}\": a record the game wrote in this run reads as damaged; " +
+                "the changes from it on reach the settings file only if they are made again.");
+        }
+
+        if (_batch.Count == 0)
+        {
+            return 0;
+        }
+
+        try
+        {
+            _database.Apply(_journal.ChangesOf(_batch));
+        }
+        catch (SqliteException e)
+        {
+            Report($"Settings file \"{_path}\": writing {_batch.Count} changes failed ({e.Message}); they stay in the journal " +
+                "and are tried again, and come back when the game next starts. Further write failures are not reported.");
+            return 0;
+        }
+
+        _journal.MarkApplied(end);
+        BatchesApplied++;
+        return _batch.Count;
+    }
+
+    private void AppendWhenFull(JournalChange change, string key, in StoredSetting setting)
+    {
+        lock (_applyLock)
         {
             ApplyPending();
+            if (_journal.TryAppend(change, key, setting))
+            {
+                return;
+            }
+
+            if (_journal.IsEmpty)
+            {
+                _journal.StartOver(JournalRecord.MaxSize(key, setting));
+                _journal.TryAppend(change, key, setting);
+                return;
+            }
+
+            Report($"Settings journal \"{_path}{SettingsJournal.FileSuffix}\" is full and the settings file cannot be written; " +
+                $"\"{key}\" and later changes are kept for this run only until writing works again.");
         }
     }
 

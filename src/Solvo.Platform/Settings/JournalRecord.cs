@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Solvo.Platform.Settings;
@@ -24,13 +26,20 @@ internal readonly record struct JournalRecord(JournalChange Change, string Key, 
 
     private const int FixedBodySize = 2 + 4 + 4;
 
-    /// <summary>The most bytes a record of this key and setting can take.</summary>
+    /// <summary>The most bytes a record of this key and setting can take, end mark after it included.</summary>
     public static int MaxSize(string key, in StoredSetting setting) =>
-        PrefixSize + FixedBodySize + Encoding.UTF8.GetMaxByteCount(key.Length) +
+        PrefixSize + 4 + 3 + FixedBodySize + Encoding.UTF8.GetMaxByteCount(key.Length) +
         (setting.Kind == SettingKind.String ? 4 + Encoding.UTF8.GetMaxByteCount(setting.Text!.Length) : 0);
 
-    /// <summary>Writes the record at the start of <paramref name="destination"/> (at least <see cref="MaxSize"/> long) and returns its length.</summary>
-    public static int Write(Span<byte> destination, JournalChange change, string key, in StoredSetting setting)
+    /// <summary>The bytes a record of this body length takes, kept to whole four-byte words.</summary>
+    public static int SizeOf(int bodyLength) => (PrefixSize + bodyLength + 3) & ~3;
+
+    /// <summary>
+    /// Writes the record's body and checksum at the start of <paramref name="destination"/> (at least
+    /// <see cref="MaxSize"/> long) and returns the body's length; the length itself, which makes the record count,
+    /// is written last, by <see cref="Commit"/>.
+    /// </summary>
+    public static int WriteUncommitted(Span<byte> destination, JournalChange change, string key, in StoredSetting setting)
     {
         var body = destination[PrefixSize..];
         body[0] = (byte)change;
@@ -55,45 +64,54 @@ internal readonly record struct JournalRecord(JournalChange Change, string Key, 
                 break;
         }
 
-        BinaryPrimitives.WriteInt32LittleEndian(destination, at);
         BinaryPrimitives.WriteUInt32LittleEndian(destination[4..], Checksum(body[..at]));
-        return PrefixSize + at;
+        return at;
     }
 
-    /// <summary>
-    /// Reads the record at the start of <paramref name="source"/>. False with <paramref name="length"/> 0 at a clean
-    /// end (a zero length: nothing was written there); false with a non-zero length for a torn or damaged record.
-    /// </summary>
-    public static bool TryRead(ReadOnlySpan<byte> source, out JournalRecord record, out int length)
+    /// <summary>Writes the length, after everything else of the record, so a reader never sees a record half written.</summary>
+    public static void Commit(Span<byte> destination, int bodyLength) =>
+        Volatile.Write(ref Unsafe.As<byte, int>(ref MemoryMarshal.GetReference(destination)), bodyLength);
+
+    /// <summary>The length word at the start of <paramref name="source"/>: 0 past the last record, <see cref="WrapMark"/> where the ring starts over.</summary>
+    public static int LengthAt(ReadOnlySpan<byte> source) =>
+        Volatile.Read(ref Unsafe.As<byte, int>(ref MemoryMarshal.GetReference(source)));
+
+    /// <summary>A length word that says the next record is at the start of the ring.</summary>
+    public const int WrapMark = -1;
+
+    /// <summary>Checks the record at the start of <paramref name="source"/>, whose length word is <paramref name="bodyLength"/>; its key is set in <paramref name="keyBytes"/>.</summary>
+    public static bool IsIntact(ReadOnlySpan<byte> source, int bodyLength, out JournalChange change, out ReadOnlySpan<byte> keyBytes)
     {
-        record = default;
-        length = 0;
-        if (source.Length < PrefixSize)
-        {
-            return false;
-        }
-
-        var bodyLength = BinaryPrimitives.ReadInt32LittleEndian(source);
-        length = 1;
-        if (bodyLength == 0)
-        {
-            length = 0;
-            return false;
-        }
-
-        if (bodyLength < FixedBodySize - 4 || bodyLength > source.Length - PrefixSize)
+        change = default;
+        keyBytes = default;
+        if (bodyLength < 6 || bodyLength > source.Length - PrefixSize)
         {
             return false;
         }
 
         var body = source.Slice(PrefixSize, bodyLength);
-        if (BinaryPrimitives.ReadUInt32LittleEndian(source[4..]) != Checksum(body) || !TryReadBody(body, out record))
+        if (BinaryPrimitives.ReadUInt32LittleEndian(source[4..]) != Checksum(body))
         {
             return false;
         }
 
-        length = PrefixSize + bodyLength;
+        change = (JournalChange)body[0];
+        var keyLength = BinaryPrimitives.ReadInt32LittleEndian(body[2..]);
+        if (change is < JournalChange.Set or > JournalChange.DeleteAll || keyLength < 0 || keyLength > body.Length - 6)
+        {
+            return false;
+        }
+
+        keyBytes = body.Slice(6, keyLength);
         return true;
+    }
+
+    /// <summary>Reads a record <see cref="IsIntact"/> passed.</summary>
+    public static bool TryRead(ReadOnlySpan<byte> source, out JournalRecord record)
+    {
+        record = default;
+        var bodyLength = BinaryPrimitives.ReadInt32LittleEndian(source);
+        return bodyLength >= 6 && bodyLength <= source.Length - PrefixSize && TryReadBody(source.Slice(PrefixSize, bodyLength), out record);
     }
 
     private static bool TryReadBody(ReadOnlySpan<byte> body, out JournalRecord record)

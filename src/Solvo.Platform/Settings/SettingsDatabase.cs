@@ -170,7 +170,7 @@ internal sealed class SettingsDatabase : IDisposable
             return;
         }
 
-        var records = new List<JournalRecord>();
+        var records = new JournalBatch();
         if (!SettingsJournal.TryReadUnapplied(bytes, records, out var tornTail))
         {
             log.Warning($"Settings journal \"{journalPath}\" has no readable header; its changes, if any, are left out.");
@@ -182,7 +182,7 @@ internal sealed class SettingsDatabase : IDisposable
             log.Warning($"Settings journal \"{journalPath}\" ends in a torn or damaged record; it is left out, the changes before it are kept.");
         }
 
-        JournalApplier.ApplyTo(values, records);
+        JournalApplier.ApplyTo(values, records.Changes(bytes));
     }
 
     public void Write(string key, in StoredSetting setting)

@@ -5,11 +5,13 @@ using Solvo.Platform.Logging;
 namespace Solvo.Platform.Settings;
 
 /// <summary>
-/// The file beside the settings database where every change is written first: a shared memory mapping, so a
-/// record is in the operating system's page cache the moment it is copied in and survives the game being killed,
-/// with no call into the system on the game's thread. A header keeps how far the records were applied to the
-/// database; a zero length always follows the last record, so the end of the records is known. Not thread-safe:
-/// the store serialises every call.
+/// The file beside the settings database where every change is written first: a ring of records in a shared
+/// memory mapping, so a record is in the operating system's page cache the moment it is copied in and survives
+/// the game being killed, with no call into the system on the game's thread. A header keeps how far the records
+/// were applied to the database. Every record's length is written last, and a zero length follows the last
+/// record, so a reader never runs into a half-written record or into older bytes past the end.
+/// One thread appends (the game's); one reads and marks records applied; growing and starting over happen only
+/// while nothing is left to read and the reading side is held off by the caller.
 /// </summary>
 internal sealed unsafe class SettingsJournal : IDisposable
 {
@@ -27,6 +29,8 @@ internal sealed unsafe class SettingsJournal : IDisposable
     private MemoryMappedViewAccessor _view = null!;
     private byte* _start;
     private long _capacity;
+    private long _head = HeaderSize;
+    private long _tail = HeaderSize;
 
     private SettingsJournal(FileStream file)
     {
@@ -34,22 +38,16 @@ internal sealed unsafe class SettingsJournal : IDisposable
         Map(Math.Max(InitialCapacity, file.Length));
     }
 
-    /// <summary>Where the next record goes.</summary>
-    public long WriteOffset { get; private set; } = HeaderSize;
-
-    /// <summary>How far the records were applied to the database.</summary>
-    public long AppliedOffset => BinaryPrimitives.ReadInt64LittleEndian(Bytes(8, 8));
-
-    public bool HasUnapplied => WriteOffset > AppliedOffset;
-
-    public long Capacity => _capacity;
+    /// <summary>True when every record was applied; read on the appending side.</summary>
+    public bool IsEmpty => _head == Volatile.Read(ref _tail);
 
     /// <summary>
-    /// Opens the journal at <paramref name="path"/>, creating it if need be, and adds to <paramref name="leftover"/>
-    /// every valid record a previous run wrote and did not apply, in order; a torn or damaged tail is reported and
-    /// left out. Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the file cannot be used.
+    /// Opens the journal at <paramref name="path"/>, creating it if need be, and reads into <paramref name="leftover"/>
+    /// every valid record a previous run wrote and did not apply; a torn or damaged tail is reported and left out.
+    /// The records stay unapplied until <see cref="MarkApplied"/>. Throws <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/> when the file cannot be used.
     /// </summary>
-    public static SettingsJournal Open(string path, DevLog log, List<JournalRecord> leftover)
+    public static SettingsJournal Open(string path, DevLog log, JournalBatch leftover, out long end)
     {
         var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
         SettingsJournal journal;
@@ -63,61 +61,87 @@ internal sealed unsafe class SettingsJournal : IDisposable
             throw;
         }
 
-        journal.ReadLeftover(path, log, leftover);
+        end = journal.ReadLeftover(path, log, leftover);
         return journal;
     }
 
-    /// <summary>The records of a journal file's bytes not yet applied, read without changing the file; false when it is no journal.</summary>
-    public static bool TryReadUnapplied(ReadOnlySpan<byte> bytes, List<JournalRecord> records, out bool tornTail)
+    /// <summary>Reads the unapplied records of a journal file's bytes without changing the file; false when it is no journal.</summary>
+    public static bool TryReadUnapplied(ReadOnlySpan<byte> bytes, JournalBatch records, out bool tornTail)
     {
         tornTail = false;
-        if (bytes.Length < HeaderSize || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic ||
-            BinaryPrimitives.ReadInt32LittleEndian(bytes[4..]) != Version)
+        if (!HasHeader(bytes, bytes.Length, out var applied))
         {
             return false;
         }
 
-        var at = BinaryPrimitives.ReadInt64LittleEndian(bytes[8..]);
-        if (at < HeaderSize || at > bytes.Length)
-        {
-            return false;
-        }
-
-        tornTail = ReadRecords(bytes, (int)at, bytes.Length, records) < 0;
+        ReadChain(bytes, applied, records, bytes.Length, out tornTail);
         return true;
     }
 
-    /// <summary>Copies one record in; grows the mapping, rarely, when it does not fit.</summary>
-    public void Append(JournalChange change, string key, in StoredSetting setting)
+    /// <summary>Copies one record in; false, with nothing written, when the ring has no room for it.</summary>
+    public bool TryAppend(JournalChange change, string key, in StoredSetting setting)
     {
-        var most = JournalRecord.MaxSize(key, setting) + 4;
-        if (WriteOffset + most > _capacity)
+        var most = JournalRecord.MaxSize(key, setting);
+        var tail = Volatile.Read(ref _tail);
+        var at = _head;
+        if (at >= tail && at + most > _capacity)
         {
-            Grow(WriteOffset + most);
+            if (HeaderSize + most > tail)
+            {
+                return false;
+            }
+
+            // The end mark at the start goes first, so the wrap never leads a reader into older records.
+            JournalRecord.Commit(Bytes(HeaderSize, 4), 0);
+            JournalRecord.Commit(Bytes(at, 4), JournalRecord.WrapMark);
+            at = HeaderSize;
+        }
+        else if (at < tail && at + most > tail)
+        {
+            return false;
         }
 
-        var length = JournalRecord.Write(Bytes(WriteOffset, most), change, key, setting);
-        // The end mark is written after the record, so a reader never runs into older bytes past the last record.
-        BinaryPrimitives.WriteInt32LittleEndian(Bytes(WriteOffset + length, 4), 0);
-        WriteOffset += length;
+        var destination = Bytes(at, most);
+        var bodyLength = JournalRecord.WriteUncommitted(destination, change, key, setting);
+        var size = JournalRecord.SizeOf(bodyLength);
+        BinaryPrimitives.WriteInt32LittleEndian(destination[size..], 0);
+        JournalRecord.Commit(destination, bodyLength);
+        _head = at + size;
+        return true;
     }
 
-    /// <summary>Adds to <paramref name="records"/> the records from the applied offset to the end.</summary>
-    public void ReadUnapplied(List<JournalRecord> records) =>
-        ReadRecords(Bytes(0, checked((int)WriteOffset)), (int)AppliedOffset, (int)WriteOffset, records);
+    /// <summary>Reads into <paramref name="batch"/> the records not yet applied, at most half the ring; returns where the reading stopped.</summary>
+    public long ReadUnapplied(JournalBatch batch, out bool damaged) =>
+        ReadChain(Ring, Volatile.Read(ref _tail), batch, _capacity / 2, out damaged);
 
-    /// <summary>Records up to <paramref name="offset"/> are in the database; when that is all of them, the journal starts over.</summary>
+    /// <summary>The changes of a batch read from this journal.</summary>
+    public List<JournalRecord> ChangesOf(JournalBatch batch) => batch.Changes(Ring);
+
+    /// <summary>Records up to <paramref name="offset"/> are in the database: their bytes may be reused.</summary>
     public void MarkApplied(long offset)
     {
-        if (offset >= WriteOffset)
+        BinaryPrimitives.WriteInt64LittleEndian(Bytes(8, 8), offset);
+        Volatile.Write(ref _tail, offset);
+    }
+
+    /// <summary>Starts the ring over, with room for at least <paramref name="needed"/> bytes of records; only when it is empty and not being read.</summary>
+    public void StartOver(long needed)
+    {
+        if (HeaderSize + needed > _capacity)
         {
-            // The end mark goes first: killed in between, the journal reads as empty either way.
-            BinaryPrimitives.WriteInt32LittleEndian(Bytes(HeaderSize, 4), 0);
-            WriteOffset = HeaderSize;
-            offset = HeaderSize;
+            var capacity = _capacity;
+            while (HeaderSize + needed > capacity)
+            {
+                capacity *= 2;
+            }
+
+            Unmap();
+            Map(capacity);
         }
 
-        BinaryPrimitives.WriteInt64LittleEndian(Bytes(8, 8), offset);
+        JournalRecord.Commit(Bytes(HeaderSize, 4), 0);
+        _head = HeaderSize;
+        MarkApplied(HeaderSize);
     }
 
     public void Dispose()
@@ -126,31 +150,65 @@ internal sealed unsafe class SettingsJournal : IDisposable
         _file.Dispose();
     }
 
-    /// <summary>Reads records from <paramref name="from"/>; returns the end offset, or its negation at a torn or damaged record.</summary>
-    private static int ReadRecords(ReadOnlySpan<byte> bytes, int from, int to, List<JournalRecord> records)
+    /// <summary>
+    /// Follows the records from <paramref name="from"/> up to the end mark, or until <paramref name="most"/> bytes
+    /// were read; returns where it stopped, which is a damaged record's offset when <paramref name="damaged"/>.
+    /// </summary>
+    private static long ReadChain(ReadOnlySpan<byte> ring, long from, JournalBatch batch, long most, out bool damaged)
     {
+        damaged = false;
         var at = from;
-        while (at < to)
+        var read = 0L;
+        while (read < most && at <= ring.Length - 4)
         {
-            if (!JournalRecord.TryRead(bytes[at..to], out var record, out var length))
+            var length = JournalRecord.LengthAt(ring[(int)at..]);
+            if (length == 0)
             {
-                return length == 0 || to - at < JournalRecord.PrefixSize ? at : -at;
+                return at;
             }
 
-            records.Add(record);
-            at += length;
+            if (length == JournalRecord.WrapMark)
+            {
+                read += ring.Length - at;
+                at = HeaderSize;
+                continue;
+            }
+
+            if (!JournalRecord.IsIntact(ring[(int)at..], length, out var change, out var key))
+            {
+                damaged = true;
+                return at;
+            }
+
+            batch.Add(change, key, at);
+            var size = JournalRecord.SizeOf(length);
+            at += size;
+            read += size;
         }
 
         return at;
     }
 
-    private void ReadLeftover(string path, DevLog log, List<JournalRecord> leftover)
+    private static bool HasHeader(ReadOnlySpan<byte> bytes, long capacity, out long applied)
+    {
+        applied = 0;
+        if (bytes.Length < HeaderSize || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic ||
+            BinaryPrimitives.ReadInt32LittleEndian(bytes[4..]) != Version)
+        {
+            return false;
+        }
+
+        applied = BinaryPrimitives.ReadInt64LittleEndian(bytes[8..]);
+        return applied >= HeaderSize && applied <= capacity - 4 && applied % 4 == 0;
+    }
+
+    private ReadOnlySpan<byte> Ring => Bytes(0, checked((int)_capacity));
+
+    private long ReadLeftover(string path, DevLog log, JournalBatch leftover)
     {
         var header = Bytes(0, HeaderSize);
         var fresh = header.IndexOfAnyExcept((byte)0) < 0;
-        var applied = BinaryPrimitives.ReadInt64LittleEndian(header[8..]);
-        if (fresh || BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic ||
-            BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != Version || applied < HeaderSize || applied > _capacity)
+        if (!HasHeader(header, _capacity, out var applied))
         {
             if (!fresh)
             {
@@ -159,32 +217,20 @@ internal sealed unsafe class SettingsJournal : IDisposable
 
             BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
             BinaryPrimitives.WriteInt32LittleEndian(header[4..], Version);
-            WriteOffset = HeaderSize;
-            MarkApplied(HeaderSize);
-            return;
+            StartOver(0);
+            return HeaderSize;
         }
 
-        var end = ReadRecords(Bytes(0, checked((int)_capacity)), (int)applied, (int)_capacity, leftover);
-        if (end < 0)
+        _tail = applied;
+        var end = ReadChain(Ring, applied, leftover, _capacity, out var damaged);
+        if (damaged)
         {
-            log.Warning($"Settings journal \"{path}\": the record at byte {-end} is torn or damaged; it and anything after it are ignored, " +
+            log.Warning($"Settings journal \"{path}\": the record at byte {end} is torn or damaged; it and anything after it are ignored, " +
                 "the changes before it are kept.");
-            end = -end;
         }
 
-        WriteOffset = end;
-    }
-
-    private void Grow(long needed)
-    {
-        var capacity = _capacity;
-        while (capacity < needed)
-        {
-            capacity *= 2;
-        }
-
-        Unmap();
-        Map(capacity);
+        _head = end;
+        return end;
     }
 
     private void Map(long capacity)
