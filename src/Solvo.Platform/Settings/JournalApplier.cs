@@ -22,8 +22,10 @@ internal sealed class JournalApplier : IDisposable
     private readonly Lock _applyLock = new();
     private readonly ConcurrentQueue<string> _reports = new();
     private readonly JournalBatch _batch = new();
-    private readonly ManualResetEventSlim _stop = new();
+    private readonly ManualResetEventSlim _wake = new();
     private Thread? _thread;
+    private volatile bool _stopping;
+    private volatile bool _wakeAsked;
     private volatile bool _hasReports;
     private bool _failureReported;
 
@@ -101,6 +103,13 @@ internal sealed class JournalApplier : IDisposable
         {
             AppendWhenFull(change, key, setting);
         }
+
+        // Changes coming faster than the applying thread looks: it is woken once, before the ring fills.
+        if (!_wakeAsked && _thread != null && _journal.UnappliedBytes > _journal.Capacity / 4)
+        {
+            _wakeAsked = true;
+            _wake.Set();
+        }
     }
 
     /// <summary>Writes everything in the journal to the database now; returns how many records that took.</summary>
@@ -156,9 +165,10 @@ internal sealed class JournalApplier : IDisposable
     /// <summary>Stops the applying thread and moves what is left into the database.</summary>
     public void Dispose()
     {
-        _stop.Set();
+        _stopping = true;
+        _wake.Set();
         _thread?.Join();
-        _stop.Dispose();
+        _wake.Dispose();
         ApplyPending();
         _journal.Dispose();
     }
@@ -171,14 +181,18 @@ internal sealed class JournalApplier : IDisposable
 
     private void Run()
     {
-        // Straight on while changes keep coming; otherwise a look every so often.
-        var busy = false;
-        while (!_stop.Wait(busy ? TimeSpan.Zero : Interval))
+        // A look every so often, or when woken by a ring a quarter full; never straight on behind the game's
+        // thread, which would make both fight over the bytes being written.
+        while (!_stopping)
         {
+            _wake.Wait(Interval);
+            _wake.Reset();
             lock (_applyLock)
             {
-                busy = ApplyOneBatch() > 0;
+                ApplyOneBatch();
             }
+
+            _wakeAsked = false;
         }
     }
 

@@ -38,6 +38,18 @@ internal sealed unsafe class SettingsJournal : IDisposable
         Map(Math.Max(InitialCapacity, file.Length));
     }
 
+    /// <summary>Bytes of records not yet applied, as the appending side sees it.</summary>
+    public long UnappliedBytes
+    {
+        get
+        {
+            var tail = Volatile.Read(ref _tail);
+            return _head >= tail ? _head - tail : _capacity - tail + _head;
+        }
+    }
+
+    public long Capacity => _capacity;
+
     /// <summary>True when every record was applied; read on the appending side.</summary>
     public bool IsEmpty => _head == Volatile.Read(ref _tail);
 
