@@ -136,6 +136,7 @@ internal sealed class SettingsDatabase : IDisposable
                 return new SettingsFileReading(null, result == OpenResult.Damaged, problem);
             }
 
+            AddUnappliedChanges(path + SettingsJournal.FileSuffix, log, values);
             var store = new MemorySettingsStore();
             foreach (var (key, setting) in values)
             {
@@ -150,6 +151,40 @@ internal sealed class SettingsDatabase : IDisposable
         }
     }
 
+    /// <summary>What the store's journal holds and the file does not yet, as opening the store would replay it; the journal is only read.</summary>
+    private static void AddUnappliedChanges(string journalPath, DevLog log, Dictionary<string, StoredSetting> values)
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(journalPath))
+            {
+                return;
+            }
+
+            bytes = File.ReadAllBytes(journalPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Settings journal \"{journalPath}\" cannot be read ({e.Message}); the latest changes may be missing.");
+            return;
+        }
+
+        var records = new JournalBatch();
+        if (!SettingsJournal.TryReadUnapplied(bytes, records, out var tornTail))
+        {
+            log.Warning($"Settings journal \"{journalPath}\" has no readable header; its changes, if any, are left out.");
+            return;
+        }
+
+        if (tornTail)
+        {
+            log.Warning($"Settings journal \"{journalPath}\" ends in a torn or damaged record; it is left out, the changes before it are kept.");
+        }
+
+        JournalApplier.ApplyTo(values, records.Changes(bytes));
+    }
+
     public void Write(string key, in StoredSetting setting)
     {
         _upsertKey.Value = key;
@@ -162,6 +197,41 @@ internal sealed class SettingsDatabase : IDisposable
             _ => setting.Text ?? "",
         };
         _upsert.ExecuteNonQuery();
+    }
+
+    /// <summary>Applies journal records in order as one transaction: all of them are in the file, or none.</summary>
+    public void Apply(IReadOnlyList<JournalRecord> records)
+    {
+        using var transaction = _connection.BeginTransaction();
+        _upsert.Transaction = transaction;
+        _delete.Transaction = transaction;
+        _deleteAll.Transaction = transaction;
+        try
+        {
+            foreach (var record in records)
+            {
+                switch (record.Change)
+                {
+                    case JournalChange.Set:
+                        Write(record.Key, record.Setting);
+                        break;
+                    case JournalChange.Delete:
+                        Delete(record.Key);
+                        break;
+                    default:
+                        DeleteAll();
+                        break;
+                }
+            }
+
+            transaction.Commit();
+        }
+        finally
+        {
+            _upsert.Transaction = null;
+            _delete.Transaction = null;
+            _deleteAll.Transaction = null;
+        }
     }
 
     public void Delete(string key)

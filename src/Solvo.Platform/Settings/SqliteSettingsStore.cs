@@ -5,10 +5,12 @@ namespace Solvo.Platform.Settings;
 
 /// <summary>
 /// The settings store on disk: one SQLite table of key, kind and value. Every set, delete and delete-all is
-/// one committed statement in the write-ahead log, handed to the operating system before the call returns, so
-/// the game being killed or crashing right after it loses nothing; the disk is synced at checkpoints, off the
-/// game's thread, so only a power cut can take the last moments. Reads never touch the disk: the table is
-/// copied into memory when the store opens.
+/// first copied into a memory-mapped journal beside the file, which is in the operating system's hands the
+/// moment the call returns, so the game being killed or crashing right after it loses nothing, and no call
+/// waits for the disk; a thread of the store's own moves the journal into the table in batches, and a journal
+/// left by a killed run is replayed when the store opens. The disk is synced at checkpoints, off the game's
+/// thread, so only a power cut can take the last moments. Reads never touch the disk: the table is copied into
+/// memory when the store opens.
 /// A damaged file is reported, kept under another name (player data is never deleted), and the store starts
 /// empty; when no file can be used at all, the store keeps this run's values in memory and says so once.
 /// </summary>
@@ -22,15 +24,32 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private readonly Dictionary<string, StoredSetting> _values = new(StringComparer.Ordinal);
     private readonly DevLog _log;
     private SettingsDatabase? _database;
+    private JournalApplier? _journal;
     private bool _writeFailureReported;
 
     public SqliteSettingsStore(string filePath, DevLog log)
+        : this(filePath, log, applyInTheBackground: true)
+    {
+    }
+
+    /// <summary>Without a background thread the journal reaches the file only through <see cref="ApplyJournal"/>, <see cref="Save"/> or disposing.</summary>
+    internal SqliteSettingsStore(string filePath, DevLog log, bool applyInTheBackground)
     {
         FilePath = Path.GetFullPath(filePath);
         _log = log;
         _database = SettingsDatabase.Open(FilePath, log, _values, out var movedAsideTo);
         MovedAsideTo = movedAsideTo;
+        if (_database != null)
+        {
+            _journal = JournalApplier.Open(FilePath, _database, log, _values, applyInTheBackground);
+        }
     }
+
+    /// <summary>The journal's file, beside the database.</summary>
+    public string JournalPath => FilePath + SettingsJournal.FileSuffix;
+
+    /// <summary>Batches the journal has moved into the file so far.</summary>
+    internal int JournalBatchesApplied => _journal?.BatchesApplied ?? 0;
 
     public string FilePath { get; }
 
@@ -67,11 +86,26 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>Moves everything in the journal into the file now, as one batch; returns how many changes it took.</summary>
+    internal int ApplyJournal()
+    {
+        var applied = _journal?.ApplyPending() ?? 0;
+        _journal?.PassReportsTo(_log);
+        return applied;
+    }
+
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (!_values.Remove(key) || _database == null)
         {
+            return;
+        }
+
+        if (_journal != null)
+        {
+            _journal.Append(JournalChange.Delete, key, default);
+            _journal.PassReportsTo(_log);
             return;
         }
 
@@ -93,6 +127,13 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             return;
         }
 
+        if (_journal != null)
+        {
+            _journal.Append(JournalChange.DeleteAll, "", default);
+            _journal.PassReportsTo(_log);
+            return;
+        }
+
         try
         {
             _database.DeleteAll();
@@ -103,11 +144,18 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
-    /// <summary>Every change already survives the game ending; this also syncs the disk, against a power cut.</summary>
+    /// <summary>Every change already survives the game ending; this also moves the journal into the file and syncs the disk, against a power cut.</summary>
     public void Save()
     {
         if (_database == null)
         {
+            return;
+        }
+
+        if (_journal != null)
+        {
+            _journal.Save();
+            _journal.PassReportsTo(_log);
             return;
         }
 
@@ -123,6 +171,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public void Dispose()
     {
+        // The journal is drained first: what it still holds goes into the file before the file closes.
+        _journal?.Dispose();
+        _journal?.PassReportsTo(_log);
+        _journal = null;
         _database?.Dispose();
         _database = null;
     }
@@ -133,6 +185,13 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         _values[key] = setting;
         if (_database == null)
         {
+            return;
+        }
+
+        if (_journal != null)
+        {
+            _journal.Append(JournalChange.Set, key, setting);
+            _journal.PassReportsTo(_log);
             return;
         }
 

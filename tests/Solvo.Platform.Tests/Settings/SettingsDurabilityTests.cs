@@ -33,6 +33,30 @@ public class SettingsDurabilityTests : IDisposable
         Assert.Empty(captured.Messages);
     }
 
+    [Fact]
+    public void Many_sets_by_a_process_killed_right_after_the_last_one_all_read_back()
+    {
+        var path = _folder.File("settings.db");
+        var sets = new List<string>();
+        for (var i = 0; i < 3000; i++)
+        {
+            sets.AddRange(["int", $"key {i % 700}", $"{i}"]);
+        }
+
+        sets.AddRange(["string", "name", new string('z', 5000)]);
+        RunWriterAndKillIt(path, [.. sets]);
+
+        var captured = new CapturedLog();
+        var log = new DevLog();
+        log.AddSink(captured);
+        using var store = new SqliteSettingsStore(path, log);
+        Assert.Equal(701, store.Keys.Count);
+        // The last of the 3000 sets that went to each key.
+        Assert.All(Enumerable.Range(0, 700), k => Assert.Equal(k + (700 * ((2999 - k) / 700)), store.GetInt($"key {k}")));
+        Assert.Equal(5000, store.GetString("name").Length);
+        Assert.Empty(captured.Messages);
+    }
+
     private static void RunWriterAndKillIt(string databasePath, params string[] sets)
     {
         var start = new ProcessStartInfo(DotnetHost())

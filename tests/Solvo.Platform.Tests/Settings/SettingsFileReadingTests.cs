@@ -16,7 +16,8 @@ public class SettingsFileReadingTests : IDisposable
     [Fact]
     public void A_file_the_game_still_has_open_reads_with_its_unmerged_log_and_its_folder_stays_as_it_was()
     {
-        using var game = new SqliteSettingsStore(DatabasePath, _log);
+        // Its journal not yet applied, and not applied while the folder is compared.
+        using var game = new SqliteSettingsStore(DatabasePath, _log, applyInTheBackground: false);
         game.SetInt("coins", 7);
         game.SetFloat("volume", 0.5f);
         game.SetString("name", "Ada");
