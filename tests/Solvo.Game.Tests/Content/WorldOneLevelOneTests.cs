@@ -11,6 +11,7 @@ using Solvo.Platform.Scenes;
 using Solvo.Platform.Sound;
 using Solvo.Platform.Stages;
 using PlayerComponent = Solvo.Game.Characters.Player;
+using Stats = SolvoSavedData.Player.PlayerStats;
 
 namespace Solvo.Game.Tests.Content;
 
@@ -103,6 +104,75 @@ public sealed class WorldOneLevelOneTests
         {
             Assert.Contains(level.Sound.Calls, c => c.Kind == SoundCallKind.Start && c.Clip == clip);
         }
+    }
+
+    public static TheoryData<string, float, float> PlacesInTheLevel => new()
+    {
+        // What the character meets when it is put down at a place of the level (x, y of its feet).
+        { "spikes", 158.5f, 4.3f },
+        { "pit", 139.5f, 3f },
+        { "heart", 249.5f, 16.1f },
+        { "magnet", 236.5f, 16.1f },
+        { "save point", 176f, 4.1f },
+        { "goal", 390.6f, 4.1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlacesInTheLevel))]
+    public void WhatTheCharacterMeetsInTheLevelDoesWhatItShows(string what, float x, float y)
+    {
+        var level = new Level(new ScriptedInput());
+        level.Stage.RunFrame(Frame);
+        if (what == "heart")
+        {
+            Stats.SetHealth(2f, ignoreImmunityTime: true);
+        }
+
+        level.Hero.Position = new System.Numerics.Vector3(x, y, level.Hero.Position.Z);
+        for (var i = 0; i < 150; i++)
+        {
+            level.Stage.RunFrame(Frame);
+        }
+
+        bool Flag(PlayerStatesEnum flag) => PlayerStates.GetPlayerStateValue(flag);
+        switch (what)
+        {
+            case "spikes":
+                Assert.Equal(2f, Stats.GetHealth());
+                Assert.Equal(3, Stats.GetTotalLives());
+                break;
+            case "pit":
+                // A fall below the level costs a life; before the save point there is no continuing.
+                Assert.Equal(2, Stats.GetTotalLives());
+                Assert.True(Flag(PlayerStatesEnum.PlayerLoseLevel));
+                Assert.True(level.Stage.Find("LevelFinished")!.FindChild("Panel")!.ActiveSelf);
+                break;
+            case "heart":
+                Assert.Equal(3f, Stats.GetHealth());
+                break;
+            case "magnet":
+                Assert.True(Flag(PlayerStatesEnum.UsingPowerObjectMagnet));
+                Assert.True(level.Stage.Find("HUD")!.FindChild("Magnet")!.ActiveSelf);
+                break;
+            case "save point":
+                // Past the save point a fall offers to continue from it.
+                level.Hero.Position = new System.Numerics.Vector3(181f, 3f, level.Hero.Position.Z);
+                for (var i = 0; i < 120; i++)
+                {
+                    level.Stage.RunFrame(Frame);
+                }
+
+                Assert.Equal(2, Stats.GetTotalLives());
+                Assert.True(level.Stage.Find("ContinueWindow")!.FindChild("Window")!.ActiveSelf);
+                Assert.False(level.Stage.Find("LevelFinished")!.FindChild("Panel")!.ActiveSelf);
+                break;
+            case "goal":
+                Assert.True(Flag(PlayerStatesEnum.PlayerWinLevel));
+                Assert.True(level.Stage.Find("LevelFinished")!.FindChild("Panel")!.ActiveSelf);
+                break;
+        }
+
+        Assert.DoesNotContain(level.Log.Messages, m => m.Severity == Severity.Error);
     }
 
     /// <summary>The input script of the winning run: "frame press|release key" lines, comments after '#'.</summary>
