@@ -153,6 +153,7 @@ public sealed class WorldOneLevelOneTests
             case "magnet":
                 Assert.True(Flag(PlayerStatesEnum.UsingPowerObjectMagnet));
                 Assert.True(level.Stage.Find("HUD")!.FindChild("Magnet")!.ActiveSelf);
+                Assert.Contains(level.Sound.Calls, c => c.Kind == SoundCallKind.Start && c.Clip == "power_up");
                 break;
             case "save point":
                 // Past the save point a fall offers to continue from it.
