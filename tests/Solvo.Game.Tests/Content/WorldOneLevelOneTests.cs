@@ -106,6 +106,26 @@ public sealed class WorldOneLevelOneTests
         }
     }
 
+    [Fact]
+    public void AJumpFromBelowPassesUpThroughAPlankAndLandsOnIt()
+    {
+        // The first plank of the climb: its top at y = 7, three tiles over the meadow.
+        var input = new ScriptedInput().Press(20, "space").Release(50, "space");
+        var level = new Level(input);
+        level.Stage.RunFrame(Frame);
+        level.Hero.Position = new System.Numerics.Vector3(220f, 4.1f, level.Hero.Position.Z);
+        var highest = 0f;
+        for (var i = 0; i < 120; i++)
+        {
+            level.Stage.RunFrame(Frame);
+            highest = Math.Max(highest, level.Hero.Position.Y);
+        }
+
+        Assert.True(highest > 7f, $"rose only to {highest}");
+        Assert.InRange(level.Hero.Position.Y, 6.95f, 7.1f);
+        Assert.True(PlayerStates.GetPlayerStateValue(PlayerStatesEnum.PlayerIsGrounded));
+    }
+
     public static TheoryData<string, float, float> PlacesInTheLevel => new()
     {
         // What the character meets when it is put down at a place of the level (x, y of its feet).
