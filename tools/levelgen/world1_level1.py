@@ -14,7 +14,7 @@ import random
 ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", ".."))
 CONTENT = os.path.join(ROOT, "content")
 
-WIDTH = 300          # tiles
+WIDTH = 400          # tiles
 TOP = 30             # world y of the map's top edge (the scene's map position)
 BOTTOM = -6          # world y of the map's bottom edge
 HEIGHT = TOP - BOTTOM
@@ -28,6 +28,11 @@ DECO = ["deco_grass", "deco_grass", "deco_flower", "deco_bush", "deco_rock", "de
 solid = {}     # (x, y) of a cell's bottom-left corner -> "ground" | "platform"
 coins = []     # world (x, y) of each coin's foot
 signs = []     # cells that get a sign
+gems = []      # world (x, y) of each gem's foot
+hearts = []    # world (x, y) of each heart's foot
+hazards = []   # (x, top, width): a row of spikes standing on the ground at `top`
+save_points = []  # world (x, y) of each save point's foot
+powers = []    # (template, x, y) of each power pick-up
 
 
 def fill(x0, x1, top):
@@ -64,89 +69,101 @@ def coin_arc(x0, x1, y, rise, count):
 
 
 def build():
+    # The character jumps about three tiles high and six across at full speed; the double jump about
+    # five high and nine across. Walls and gaps below are sized from that.
+
     # The start: a wall at the left edge and a long flat meadow to learn running.
     fill(0, 2, 12)
-    fill(2, 40, 4)
+    fill(2, 44, 4)
     signs.append((6, 4))
-    coin_row(10.5, 19.5, 4.5)
-    coin_row(27.5, 35.5, 4.5)
+    coin_row(10.5, 22.5, 4.5)
+    coin_row(30.5, 40.5, 4.5)
 
-    # Steps up and down: single jumps.
-    for x0, top in [(40, 5), (44, 6), (48, 7), (52, 6), (56, 5)]:
-        fill(x0, x0 + 4, top)
-        coin_row(x0 + 1.5, x0 + 2.5, top + 1.5, step=1)
-    fill(60, 66, 4)
+    # Steps up and down, two tiles each: single jumps.
+    for x0, top in [(44, 6), (50, 8), (56, 6)]:
+        fill(x0, x0 + 6, top)
+        coin_row(x0 + 1.5, x0 + 4.5, top + 1.5)
+    fill(62, 72, 4)
 
-    # Two small gaps, three tiles deep with a floor, so a miss costs a climb and not a life.
-    signs.append((63, 4))
-    fill(66, 69, 1)
-    coin_arc(65.5, 69.5, 5, 2, 4)
-    fill(69, 74, 4)
-    fill(74, 78, 1)
-    coin_arc(73.5, 78.5, 5, 2.5, 5)
-    fill(78, 90, 4)
-    coin_row(81.5, 86.5, 4.5)
+    # Two small gaps, two tiles deep with a floor, so a miss costs a climb and not a life.
+    signs.append((66, 4))
+    fill(72, 76, 2)
+    coin_arc(71.5, 76.5, 5, 2.5, 4)
+    fill(76, 82, 4)
+    fill(82, 87, 2)
+    coin_arc(81.5, 87.5, 5, 3, 5)
+    fill(87, 100, 4)
+    coin_row(89.5, 96.5, 4.5)
 
-    # A wall two tiles high: the double jump.
-    signs.append((87, 4))
-    fill(90, 100, 6)
-    coin_arc(88.5, 92.5, 6.5, 2.5, 4)
-    fill(100, 106, 4)
-    # Three tiles high: a well-timed double jump.
-    fill(106, 112, 7)
-    coin_row(107.5, 110.5, 8.5, step=1)
-    fill(112, 122, 4)
+    # A wall four tiles high: the double jump.
+    signs.append((97, 4))
+    fill(100, 110, 8)
+    coin_arc(95.5, 99.5, 6.5, 3.5, 4)
+    coin_row(103.5, 108.5, 8.5)
+    fill(110, 121, 4)
+    # Five tiles high: a well-timed double jump, the second press early.
+    fill(121, 126, 9)
+    coin_row(121.5, 125.5, 9.5, step=1)
+    fill(126, 136, 4)
 
-    # A wide gap for a double jump, with a step inside to climb out of it.
-    signs.append((119, 4))
-    fill(122, 127, 1)
-    fill(127, 129, 2)
-    coin_arc(121.5, 129.5, 5.5, 3, 7)
-    fill(129, 140, 4)
+    # A wide gap open to the bottom of the level: a double jump over it, or a life lost.
+    signs.append((132, 4))
+    coin_arc(135.5, 143.5, 6, 4, 7)
+    fill(144, 180, 4)
+    coin_row(146.5, 152.5, 4.5)
+    # Spikes on the path, two tiles wide: jump them.
+    hazards.append((158, 4, 2))
+    coin_arc(156.5, 161.5, 5.5, 2.5, 4)
+    hazards.append((168, 4, 3))
+    coin_arc(166.5, 172.5, 6, 3, 5)
+    # Half way: the save point, and a gem for the brave just past it.
+    save_points.append((176, 4))
 
-    # Floating platforms over a long, shallow pit with stairs out at its far end.
-    fill(140, 161, 1)
-    fill(161, 163, 2)
-    fill(163, 165, 3)
-    for x0, top in [(143, 5), (148, 6), (153, 7), (158, 6)]:
-        platform(x0, x0 + 3, top)
-        coin_row(x0 + 0.5, x0 + 2.5, top + 0.5, step=1)
+    # Wooden planks over a pit open to the bottom: the character jumps up through a plank and lands on it.
+    for x0, top in [(182, 6), (189, 8), (196, 8), (203, 6)]:
+        platform(x0, x0 + 4, top)
+        coin_row(x0 + 0.5, x0 + 3.5, top + 0.5, step=1)
+    gems.append((199.5, 11))
+    fill(210, 275, 4)
 
-    # Up the platforms to a high meadow floating over the path: the camera follows upward. The
-    # ground goes on below, so the climb is for the coins and the view.
-    fill(165, 212, 4)
-    signs.append((170, 4))
-    for x0, top in [(174, 7), (179, 10), (184, 13)]:
-        platform(x0, x0 + 3, top)
-        coin_row(x0 + 0.5, x0 + 2.5, top + 0.5, step=1)
-    island(189, 205, 16, 3)
-    coin_row(190.5, 203.5, 16.5)
-    coin_arc(204.5, 210.5, 5, 4, 5)
+    # Up the planks to a high meadow floating over the path: the camera follows upward. The ground
+    # goes on below, so the climb is for the coins, the gems, a heart and the view.
+    signs.append((213, 4))
+    for x0, top in [(218, 7), (224, 10), (230, 13)]:
+        platform(x0, x0 + 4, top)
+        coin_row(x0 + 0.5, x0 + 3.5, top + 0.5, step=1)
+    island(236, 254, 16, 3)
+    powers.append(("PowerMagnet", 236.5, 17))
+    coin_row(237.5, 246.5, 16.5)
+    hearts.append((249.5, 16.5))
+    gems.append((252.5, 16.5))
+    coin_arc(255.5, 262.5, 5, 4, 5)
+    hazards.append((244, 4, 3))
 
-    # Back on the path: a gap, then a wider one with a platform in the middle.
-    fill(212, 215, 1)
-    coin_arc(211.5, 215.5, 5, 2, 4)
-    fill(215, 220, 4)
-    fill(220, 227, 1)
-    platform(222, 225, 5)
-    coin_row(222.5, 224.5, 5.5, step=1)
-    fill(227, 232, 4)
+    # A gap with spikes on its floor, then one open to the bottom with a plank in the middle.
+    fill(275, 281, 2)
+    hazards.append((276, 2, 4))
+    coin_arc(274.5, 281.5, 6, 3, 5)
+    fill(281, 290, 4)
+    platform(295, 299, 5)
+    coin_row(295.5, 298.5, 5.5, step=1)
+    fill(304, 315, 4)
 
     # The last test: a high wall, a gap from its top, and a few steps.
-    fill(232, 240, 7)
-    coin_row(233.5, 238.5, 7.5)
-    fill(240, 246, 1)
-    coin_arc(239.5, 246.5, 8, 2, 5)
-    fill(246, 252, 4)
-    fill(252, 256, 5)
-    fill(256, 260, 6)
-    fill(260, 298, 4)
-    fill(268, 272, 6)
-    coin_arc(266.5, 273.5, 6.5, 2, 5)
-    coin_row(275.5, 286.5, 4.5)
+    fill(315, 320, 9)
+    coin_row(315.5, 319.5, 9.5, step=1)
+    coin_arc(319.5, 327.5, 10, 2, 5)
+    fill(328, 334, 6)
+    fill(334, 340, 7)
+    fill(340, 346, 5)
+    fill(346, 398, 4)
+    fill(356, 360, 6)
+    coin_arc(354.5, 361.5, 6.5, 2.5, 5)
+    gems.append((358, 9))
+    coin_row(364.5, 380.5, 4.5)
 
     # The goal, and a wall at the right edge.
-    fill(298, WIDTH, 12)
+    fill(398, WIDTH, 12)
 
 
 def is_solid(x, y):
@@ -235,10 +252,20 @@ def objects():
         next_id[0] += 1
         return o
 
-    things.append(point("Hero", "Hero", 4, 4))
     for i, (x, y) in enumerate(coins):
         things.append(point("", "Coin", round(x, 3), round(y, 3)))
-    things.append(point("Goal", "GoalFlag", 291, 4))
+    for x, y in gems:
+        things.append(point("", "Gem", x, y))
+    for x, y in hearts:
+        things.append(point("", "Heart", x, y))
+    for x0, top, width in hazards:
+        for x in range(x0, x0 + width):
+            things.append(point("", "Spikes", x + 0.5, top + 0.5))
+    for template, x, y in powers:
+        things.append(point("", template, x, y))
+    for i, (x, y) in enumerate(save_points):
+        things.append(point(f"SavePoint{i + 1}", "SavePoint", x, y))
+    things.append(point("Goal", "GoalFlag", WIDTH - 9, 4))
     markers = [
         point("CameraLimitLeft", "", 0, 4),
         point("CameraLimitRight", "", WIDTH, 4),
@@ -315,10 +342,14 @@ def write_tileset():
         "tileheight": sheet["tileHeight"],
         "margin": 0,
         "spacing": 0,
-        "tiles": [
+        "tiles": sorted([
             {"id": T[name], "properties": [{"name": "collision", "type": "bool", "value": False}]}
-            for name in sorted(NOT_SOLID, key=lambda n: T[n])
-        ],
+            for name in NOT_SOLID
+        ] + [
+            # Wooden planks: a jump passes up through them and lands on top.
+            {"id": T[name], "properties": [{"name": "oneWay", "type": "bool", "value": True}]}
+            for name in T if name.startswith("platform")
+        ], key=lambda tile: tile["id"]),
     }
     with open(os.path.join(CONTENT, "Tiles", "meadow.tsj"), "w") as f:
         json.dump(tsj, f, indent=1)

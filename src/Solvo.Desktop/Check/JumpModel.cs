@@ -36,6 +36,12 @@ internal sealed class JumpModel
 
     public required float GravityScale { get; init; }
 
+    /// <summary>Gravity is this many times stronger while the character falls (the jump's faster fall).</summary>
+    public float FallGravityMultiplier { get; init; } = 1f;
+
+    /// <summary>Whether the jump forgives a late press (after leaving an edge) or an early one (before landing).</summary>
+    public bool Forgiving { get; init; }
+
     public required float Drag { get; init; }
 
     public float Step { get; init; } = GameClock.DefaultPhysicsStep;
@@ -67,6 +73,8 @@ internal sealed class JumpModel
             Gravity = worldGravity,
             GravityScale = body.gravityScale,
             Drag = body.linearDrag,
+            FallGravityMultiplier = jump.fallGravityMultiplier,
+            Forgiving = jump.coyoteTime > 0f || jump.jumpBufferTime > 0f,
         };
     }
 
@@ -85,7 +93,8 @@ internal sealed class JumpModel
         var damping = 1f / (1f + Step * Drag);
         for (var k = 1; k < heights.Length; k++)
         {
-            speed = (speed - Gravity * GravityScale * Step) * damping;
+            var pull = Gravity * GravityScale * (speed < 0f ? FallGravityMultiplier : 1f);
+            speed = (speed - pull * Step) * damping;
             y += speed * Step;
             heights[k] = y;
         }

@@ -73,7 +73,9 @@ internal static class ReachCheck
             + $"{(model.NoLimitOfJumps ? " (noLimitOfJumps: counted as one jump in the air)" : "")}");
         Write(output, $"a jump rises {single.Peak:0.##} tiles{(model.AirJumps > 0 ? $" ({2 * single.Peak:0.##} with the second jump at the top)" : "")} "
             + $"and spans {single.Steps * model.StepAcross:0.#} tiles over flat ground at full speed ({single.Steps * model.Step:0.##} s in the air).");
-        Write(output, "The jump has no forgiveness options (a jump just after leaving an edge, or pressed just before landing): none are counted.");
+        Write(output, model.Forgiving
+            ? "The jump forgives a late or early press (coyote time, jump buffer); the estimate does not count on it."
+            : "The jump has no forgiveness options (a jump just after leaving an edge, or pressed just before landing): none are counted.");
         Write(output, scene.Ignored.Count == 0
             ? "Moving platforms, ladders and water are not taken into account; the scene has none."
             : $"Moving platforms, ladders and water are not taken into account; ignored: {string.Join(", ", scene.Ignored)}.");

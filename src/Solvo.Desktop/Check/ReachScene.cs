@@ -2,6 +2,7 @@ using System.Text.Json;
 using Solvo.Game.Characters;
 using Solvo.Platform.Content;
 using Solvo.Platform.Scenes;
+using Solvo.Platform.Widgets;
 
 namespace Solvo.Desktop.Check;
 
@@ -58,11 +59,15 @@ internal sealed class ReachScene
             Character = character,
             MapObject = mapObject,
             MapFile = maps[0].File,
-            Goal = all.FirstOrDefault(s => s != character && Says(s, GoalWords)),
-            Coins = all.Where(s => s.Tag.Equals("Coin", StringComparison.OrdinalIgnoreCase) || s.Name.StartsWith("Coin", StringComparison.OrdinalIgnoreCase)).ToList(),
+            Goal = all.FirstOrDefault(s => s != character && InWorld(s) && Says(s, GoalWords)),
+            Coins = all.Where(s => InWorld(s)
+                && (s.Tag.Equals("Coin", StringComparison.OrdinalIgnoreCase) || s.Name.StartsWith("Coin", StringComparison.OrdinalIgnoreCase))).ToList(),
             Ignored = ignored,
         };
     }
+
+    /// <summary>Not a widget: the head-up display's coin counter is no coin to reach.</summary>
+    private static bool InWorld(Scenelet s) => s.Get<WidgetRect>() == null;
 
     private static IEnumerable<Scenelet> Everything(Scenelet root) => root.Children.SelectMany(Everything).Prepend(root);
 

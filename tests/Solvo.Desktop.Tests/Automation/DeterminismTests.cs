@@ -12,7 +12,7 @@ public sealed class DeterminismTests : IDisposable
     /// The end state of tests/runs/World1-Level1.determinism.txt over <see cref="Frames"/> frames. It changes only
     /// when what the game does changes on purpose; the commit that writes a new value here says why.
     /// </summary>
-    private const string PinnedHash = "a31599bed3280108";
+    private const string PinnedHash = "040adab13acb1761";
 
     private const string Frames = "300";
 

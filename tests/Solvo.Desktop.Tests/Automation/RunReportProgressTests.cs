@@ -36,6 +36,8 @@ public sealed class RunReportProgressTests : IDisposable
             SavedPlayer.PlayerStats.SetHealth(3.5f, ignoreImmunityTime: true);
         }
 
+        // This level's scores are class-wide: a level played by an earlier test leaves its clock's time there.
+        SavedScores.Score.scoresInLevel.Clear();
         SavedScores.Score.SetScoreOfLevel(0, 15f);
         SavedScores.Score.SetScoreOfLevel(2, 300f);
 

@@ -32,7 +32,7 @@ public sealed class SceneReloaderTests
     {
         ["scene"] = ("Scenes/World1-Level1.json", "\"backgroundColor\": \"#8fd3ff\"", "\"backgroundColor\": \"pink\"", "Scenes/World1-Level1.json: Camera: ViewCamera.backgroundColor"),
         ["template"] = ("Templates/Coin.json", "\"orderInLayer\": 5", "\"orderInLayer\": \"five\"", "Templates/Coin.json: Coin: SpriteView.orderInLayer"),
-        ["map"] = ("Maps/World1-Level1.tmj", "\"width\": 300,", "\"width\": \"wide\",", "Maps/World1-Level1.tmj"),
+        ["map"] = ("Maps/World1-Level1.tmj", "\"width\": 400,", "\"width\": \"wide\",", "Maps/World1-Level1.tmj"),
         ["tileset"] = ("Tiles/meadow.tsj", "\"columns\": 8,", "\"columns\": \"eight\",", "Tiles/meadow.tsj"),
         ["sprite sheet"] = ("Sprites/items.json", "\"ppu\": 16", "\"ppu\": \"many\"", "Sprites/items.json"),
         ["animation controller"] = ("Animations/coin.json", "\"fps\": 10", "\"fps\": \"fast\"", "Animations/coin.json"),
@@ -130,13 +130,15 @@ public sealed class SceneReloaderTests
         game.Frames(60);
         Assert.Equal(1, game.Reloader.Attempts);
         Assert.Equal(1, game.Reloader.Reloads);
-        Assert.Contains("after changes to Scenes/World1-Level1.json, Templates/Coin.json.", game.Log.Texts(Severity.Information).Single());
+        // The level's advertising service logs its start too; one line tells of the reload.
+        Assert.Contains("after changes to Scenes/World1-Level1.json, Templates/Coin.json.", game.Log.Texts(Severity.Information).Single(t => t.Contains("after changes to")));
     }
 
     private static IEnumerable<T> Coins<T>(Stage stage)
         where T : Component
     {
-        var coins = stage.FindAll<T>().Where(component => component.Scenelet.Tag == "Coin").ToList();
+        // Gems carry the coins' tag too (a magnet pulls both); the coins are the copies named after their template.
+        var coins = stage.FindAll<T>().Where(component => component.Scenelet.Tag == "Coin" && component.Scenelet.Name.StartsWith("Coin", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(coins);
         return coins;
     }

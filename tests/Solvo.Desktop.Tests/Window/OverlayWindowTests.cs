@@ -10,8 +10,9 @@ public sealed class OverlayWindowTests : IDisposable
     // The character's light skin: a colour no tile, background or coin of the meadow uses.
     private const uint SkinColour = 0xF5C9A0;
 
-    // Runs right, jumps at frame 50; at frame 66 the character is on its way up.
-    private const string RunAndJump = "10 press right\n50 press space\n60 release space\n";
+    // Runs right, jumps at frame 58 and holds the jump (a release cuts it short); at frame 66 the character
+    // is on its way up, left of the camera's follow line, whose marker would hide its box's edge.
+    private const string RunAndJump = "25 press right\n58 press space\n80 release space\n";
 
     private readonly string _folder = Directory.CreateTempSubdirectory("solvo-overlay-").FullName;
 

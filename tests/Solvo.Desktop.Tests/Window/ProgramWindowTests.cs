@@ -30,7 +30,8 @@ public sealed class ProgramWindowTests : IDisposable
         File.WriteAllText(config, "pcm.!default { type plug slave.pcm \"nowhere\" }\n");
         var environment = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "alsa", ["ALSA_CONFIG_PATH"] = config };
 
-        var (code, output) = ProgramProcess.RunWith(environment, "--frames", "3", "--data-dir", _folder);
+        // The sandbox: a level also starts the advertising service, which says so.
+        var (code, output) = ProgramProcess.RunWith(environment, "--scene", "Sandbox", "--frames", "3", "--data-dir", _folder);
 
         Assert.True(code == 0, output);
         Assert.Equal(
@@ -81,9 +82,9 @@ public sealed class ProgramWindowTests : IDisposable
         Assert.Equal(90, lines.Count);
         float DrawnX(int frame) => lines[frame].GetProperty("drawn")[0].GetSingle();
 
-        // Right held for 80 frames at half speed: about 40 frames' worth of running.
+        // Right held for 80 frames at half speed: about 40 frames' worth of running at 7.5 tiles a second.
         var ran = DrawnX(89) - DrawnX(10);
-        Assert.InRange(ran, 1f, 80f / 60f * 6f / 2f + 0.5f);
+        Assert.InRange(ran, 1f, 80f / 60f * 7.5f / 2f + 0.5f);
         Assert.Equal(2, lines[89].GetProperty("camera").GetArrayLength());
     }
 }

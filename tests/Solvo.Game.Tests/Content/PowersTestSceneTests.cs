@@ -26,7 +26,8 @@ public sealed class PowersTestSceneTests
         var sprites = new SpriteLibrary(folder.Root, log);
         RenderingContent.AddReaders(loader, sprites);
         var sound = RecordingSoundDevice.ForContentFolder(folder.Root);
-        var input = new ScriptedInput().Press(10, "right").Release(110, "right");
+        // Right held long enough to walk over the first six pick-ups at the character's running speed.
+        var input = new ScriptedInput().Press(10, "right").Release(92, "right");
         var stage = new Stage(loader.Services(input: input, sound: sound, sprites: sprites)) { ThrowHookFailures = true };
         using var current = stage.MakeCurrent();
         Assert.True(stage.LoadScene("Powers Test"));

@@ -1,3 +1,4 @@
+using SolvoEnumerations;
 using Solvo.Game.Characters;
 using Solvo.Game.Objects;
 using Solvo.Platform.Animation;
@@ -10,6 +11,7 @@ using Solvo.Platform.Scenes;
 using Solvo.Platform.Sound;
 using Solvo.Platform.Stages;
 using PlayerComponent = Solvo.Game.Characters.Player;
+using Stats = SolvoSavedData.Player.PlayerStats;
 
 namespace Solvo.Game.Tests.Content;
 
@@ -69,22 +71,16 @@ public sealed class WorldOneLevelOneTests
     }
 
     [Fact]
-    public void RunningRightAndDoubleJumpingReachesTheGoalWithoutFallingThroughAnything()
+    public void TheRecordedWinningRunReachesTheGoalWithoutFallingThroughAnything()
     {
-        // Right held all the way; a jump every 0.7 s and the second jump a quarter of a second later.
-        var input = new ScriptedInput().Press(0, "right");
-        for (var frame = 30L; frame < 60 * 90; frame += 42)
-        {
-            input.Press(frame, "space").Release(frame + 2, "space");
-            input.Press(frame + 15, "space").Release(frame + 17, "space");
-        }
-
+        // Right held all the way; every jump pressed where the layout needs it (tests/runs/World1-Level1.win.txt).
+        var input = WinningRun();
         var level = new Level(input);
         var states = new HashSet<string>();
         var lowest = float.MaxValue;
         var frames = 0;
         var viewEdges = (Left: float.MaxValue, Right: float.MinValue);
-        while (level.Hero.Position.X < level.Goal.Position.X && frames < 60 * 90)
+        while (!PlayerStates.GetPlayerStateValue(PlayerStatesEnum.PlayerWinLevel) && frames < 60 * 90)
         {
             level.Stage.RunFrame(Frame);
             frames++;
@@ -94,16 +90,142 @@ public sealed class WorldOneLevelOneTests
             viewEdges = (Math.Min(viewEdges.Left, x - level.Camera.HalfWidth), Math.Max(viewEdges.Right, x + level.Camera.HalfWidth));
         }
 
-        Assert.True(level.Hero.Position.X >= level.Goal.Position.X, $"stuck at {level.Hero.Position} after {frames} frames");
-        // The pits have floors at y = 1; nothing lets the character sink below them.
-        Assert.True(lowest > 0.9f, $"fell to {lowest}");
+        // The goal's zone begins half a tile before the flag, where the win stops the character.
+        Assert.True(PlayerStates.GetPlayerStateValue(PlayerStatesEnum.PlayerWinLevel), $"stuck at {level.Hero.Position} after {frames} frames");
+        Assert.InRange(level.Hero.Position.X, level.Goal.Position.X - 1f, level.Goal.Position.X + 0.5f);
+        // The small gaps have floors at y = 2 and the run jumps every pit open to the bottom: nothing lets
+        // the character sink lower.
+        Assert.True(lowest > 1.9f, $"fell to {lowest}");
         // Between one and three minutes for a player: at least a minute with the whole run held down.
         Assert.InRange(frames / 60f, 45f, 90f);
         Assert.Superset(new HashSet<string> { "idle", "run", "jump", "fall" }, states);
-        Assert.True(viewEdges.Left >= 0f && viewEdges.Right <= 300f, $"the view showed {viewEdges}");
+        Assert.True(viewEdges.Left >= 0f && viewEdges.Right <= 400f, $"the view showed {viewEdges}");
         foreach (var clip in new[] { "jump", "double_jump", "land", "step" })
         {
             Assert.Contains(level.Sound.Calls, c => c.Kind == SoundCallKind.Start && c.Clip == clip);
         }
+    }
+
+    [Fact]
+    public void AJumpFromBelowPassesUpThroughAPlankAndLandsOnIt()
+    {
+        // The first plank of the climb: its top at y = 7, three tiles over the meadow.
+        var input = new ScriptedInput().Press(20, "space").Release(50, "space");
+        var level = new Level(input);
+        level.Stage.RunFrame(Frame);
+        level.Hero.Position = new System.Numerics.Vector3(220f, 4.1f, level.Hero.Position.Z);
+        var highest = 0f;
+        for (var i = 0; i < 120; i++)
+        {
+            level.Stage.RunFrame(Frame);
+            highest = Math.Max(highest, level.Hero.Position.Y);
+        }
+
+        Assert.True(highest > 7f, $"rose only to {highest}");
+        Assert.InRange(level.Hero.Position.Y, 6.95f, 7.1f);
+        Assert.True(PlayerStates.GetPlayerStateValue(PlayerStatesEnum.PlayerIsGrounded));
+    }
+
+    public static TheoryData<string, float, float> PlacesInTheLevel => new()
+    {
+        // What the character meets when it is put down at a place of the level (x, y of its feet).
+        { "spikes", 158.5f, 4.3f },
+        { "pit", 139.5f, 3f },
+        { "heart", 249.5f, 16.1f },
+        { "magnet", 236.5f, 16.1f },
+        { "save point", 176f, 4.1f },
+        { "goal", 390.6f, 4.1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlacesInTheLevel))]
+    public void WhatTheCharacterMeetsInTheLevelDoesWhatItShows(string what, float x, float y)
+    {
+        var level = new Level(new ScriptedInput());
+        level.Stage.RunFrame(Frame);
+        if (what == "heart")
+        {
+            Stats.SetHealth(2f, ignoreImmunityTime: true);
+        }
+
+        level.Hero.Position = new System.Numerics.Vector3(x, y, level.Hero.Position.Z);
+        for (var i = 0; i < 150; i++)
+        {
+            level.Stage.RunFrame(Frame);
+        }
+
+        bool Flag(PlayerStatesEnum flag) => PlayerStates.GetPlayerStateValue(flag);
+        switch (what)
+        {
+            case "spikes":
+                Assert.Equal(2f, Stats.GetHealth());
+                Assert.Equal(3, Stats.GetTotalLives());
+                break;
+            case "pit":
+                // A fall below the level costs a life; before the save point there is no continuing.
+                Assert.Equal(2, Stats.GetTotalLives());
+                Assert.True(Flag(PlayerStatesEnum.PlayerLoseLevel));
+                Assert.True(level.Stage.Find("LevelFinished")!.FindChild("Panel")!.ActiveSelf);
+                break;
+            case "heart":
+                Assert.Equal(3f, Stats.GetHealth());
+                break;
+            case "magnet":
+                Assert.True(Flag(PlayerStatesEnum.UsingPowerObjectMagnet));
+                Assert.True(level.Stage.Find("HUD")!.FindChild("Magnet")!.ActiveSelf);
+                Assert.Contains(level.Sound.Calls, c => c.Kind == SoundCallKind.Start && c.Clip == "power_up");
+                break;
+            case "save point":
+                // Past the save point a fall offers to continue from it.
+                level.Hero.Position = new System.Numerics.Vector3(181f, 3f, level.Hero.Position.Z);
+                for (var i = 0; i < 120; i++)
+                {
+                    level.Stage.RunFrame(Frame);
+                }
+
+                Assert.Equal(2, Stats.GetTotalLives());
+                Assert.True(level.Stage.Find("ContinueWindow")!.FindChild("Window")!.ActiveSelf);
+                Assert.False(level.Stage.Find("LevelFinished")!.FindChild("Panel")!.ActiveSelf);
+                break;
+            case "goal":
+                Assert.True(Flag(PlayerStatesEnum.PlayerWinLevel));
+                Assert.True(level.Stage.Find("LevelFinished")!.FindChild("Panel")!.ActiveSelf);
+                break;
+        }
+
+        Assert.DoesNotContain(level.Log.Messages, m => m.Severity == Severity.Error);
+    }
+
+    /// <summary>The input script of the winning run: "frame press|release key" lines, comments after '#'.</summary>
+    private static ScriptedInput WinningRun()
+    {
+        var input = new ScriptedInput();
+        foreach (var line in File.ReadLines(RunFile("World1-Level1.win.txt")))
+        {
+            var words = line.Split('#')[0].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0)
+            {
+                continue;
+            }
+
+            var frame = long.Parse(words[0], System.Globalization.CultureInfo.InvariantCulture);
+            _ = words[1] == "press" ? input.Press(frame, words[2]) : input.Release(frame, words[2]);
+        }
+
+        return input;
+    }
+
+    private static string RunFile(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "tests", "runs", name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        throw new FileNotFoundException($"tests/runs/{name} is not in a folder above {AppContext.BaseDirectory}.");
     }
 }

@@ -74,7 +74,8 @@ public sealed class WorldOneLevelOneTouchTests : IDisposable
         if (how == "button")
         {
             var jump = Centre(stage, "JumpButton");
-            input.TouchAt(40, TouchPhase.Began, jump).TouchAt(42, TouchPhase.Ended, jump);
+            // A finger's tap lasts about a tenth of a second; the jump is cut short when it lifts.
+            input.TouchAt(40, TouchPhase.Began, jump).TouchAt(46, TouchPhase.Ended, jump);
         }
         else
         {
