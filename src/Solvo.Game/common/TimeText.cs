@@ -13,6 +13,10 @@ public static class TimeText
     public const int OnlySeconds = 1;
     public const int MinutesSecondsAndHundredths = 2;
 
+    /// <summary>The time in the smallest unit <paramref name="timeFormat"/> shows: equal units give equal texts.</summary>
+    public static long ShownUnits(float seconds, int timeFormat) =>
+        timeFormat == MinutesSecondsAndHundredths ? (int)seconds * 100L + (int)(seconds * 100f) % 100 : (int)seconds;
+
     /// <summary>The text of <paramref name="seconds"/> in <paramref name="timeFormat"/>; null for an unknown format (the text stays as it is).</summary>
     public static string? Format(float seconds, int timeFormat)
     {

@@ -12,6 +12,8 @@ namespace Solvo.Game.LevelFlow;
 /// </summary>
 public sealed class ConvertTextOfNumberToTime : Component
 {
+    private ShownClockText _shownText;
+
     public enum TimeFormat
     {
         showMinutesAndSeconds = TimeText.MinutesAndSeconds,
@@ -52,7 +54,7 @@ public sealed class ConvertTextOfNumberToTime : Component
         while (true)
         {
             yield return Wait.ForSeconds(RefreshSeconds);
-            LevelClockText.Write(timeCounterText, timeOfCounter, (int)timeFormat);
+            LevelClockText.Write(timeCounterText, timeOfCounter, (int)timeFormat, ref _shownText);
         }
     }
 }

@@ -14,6 +14,8 @@ namespace Solvo.Game.LevelFlow;
 /// </summary>
 public sealed class GameTimeDown : Component
 {
+    private ShownClockText _shownText;
+
     public enum TimeFormat
     {
         showMinutesAndSeconds = TimeText.MinutesAndSeconds,
@@ -45,7 +47,7 @@ public sealed class GameTimeDown : Component
     /// <summary>Writes the time text, and hurts the player once when the time has run out.</summary>
     public void RefreshTimer()
     {
-        LevelClockText.Write(timeCounterText, timeOfCounter, (int)timeFormat);
+        LevelClockText.Write(timeCounterText, timeOfCounter, (int)timeFormat, ref _shownText);
         if (timeOfCounter <= 0f && !finishTime)
         {
             finishTime = true;

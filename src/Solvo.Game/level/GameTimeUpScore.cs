@@ -14,6 +14,8 @@ namespace Solvo.Game.LevelFlow;
 /// </summary>
 public sealed class GameTimeUpScore : Component
 {
+    private ShownClockText _shownText;
+
     public enum TimeFormat
     {
         showMinutesAndSeconds = TimeText.MinutesAndSeconds,
@@ -40,7 +42,7 @@ public sealed class GameTimeUpScore : Component
     /// <summary>Writes the time text, and stops the clock when a stop flag is true.</summary>
     public void RefreshTimer()
     {
-        LevelClockText.Write(timeCounterText, timeOfCounter, (int)timeFormat);
+        LevelClockText.Write(timeCounterText, timeOfCounter, (int)timeFormat, ref _shownText);
         foreach (var flag in whenStop)
         {
             if (PlayerFlags.IsSet(flag))

@@ -7,11 +7,28 @@ namespace Solvo.Game.LevelFlow;
 /// <summary>The text widget of a level clock: written in the clock's format, and said once when it is missing.</summary>
 internal static class LevelClockText
 {
-    public static void Write(Label? text, float seconds, int timeFormat)
+    /// <summary>
+    /// Writes the time unless the label still holds what <paramref name="shown"/> says was written for the same
+    /// shown time: a clock is refreshed every frame but its text changes once a second (or a hundredth), and a
+    /// new text every frame would be garbage every frame. A label someone else wrote to is written again.
+    /// </summary>
+    public static void Write(Label? text, float seconds, int timeFormat, ref ShownClockText shown)
     {
-        if (text is { IsDestroyed: false } && TimeText.Format(seconds, timeFormat) is { } shown)
+        if (text is not { IsDestroyed: false })
         {
-            text.text = shown;
+            return;
+        }
+
+        var units = TimeText.ShownUnits(seconds, timeFormat);
+        if (ReferenceEquals(shown.Label, text) && ReferenceEquals(shown.Text, text.text) && shown.Units == units && shown.Format == timeFormat)
+        {
+            return;
+        }
+
+        if (TimeText.Format(seconds, timeFormat) is { } written)
+        {
+            text.text = written;
+            shown = new ShownClockText(text, written, units, timeFormat);
         }
     }
 
@@ -23,3 +40,6 @@ internal static class LevelClockText
         }
     }
 }
+
+/// <summary>What a clock last wrote, and where: the label, the text, the time in the units its format shows, the format.</summary>
+internal readonly record struct ShownClockText(Label? Label, string? Text, long Units, int Format);

@@ -1,4 +1,5 @@
 using Solvo.Game.Tests.Support;
+using Solvo.Platform.Widgets;
 using SolvoEnumerations;
 using static Solvo.Game.Tests.LevelFlow.ScoreLevel;
 
@@ -73,6 +74,27 @@ public sealed class BestTimeTests
 
         Assert.Equal(saved, clock.bestScoreSaved);
         Assert.Equal(saved ? 99f : 0f, Best(Time), 1);
+    }
+
+    [Fact]
+    public void The_stopwatch_writes_its_text_only_when_the_shown_time_changes_or_someone_wrote_over_it()
+    {
+        var level = new ScoreLevel();
+        var clock = level.Stopwatch();
+        SetFlag(PlayerStatesEnum.LevelStart, true);
+        level.Game.Step(6);
+        var written = clock.Text();
+
+        // Within the same second the very same text stays: no new text a frame.
+        level.Game.Step(30);
+        Assert.Same(written, clock.Text());
+
+        level.Game.Step(30);
+        Assert.Equal("00:01", clock.Text());
+
+        clock.Scenelet.Get<Label>()!.text = "99";
+        level.Game.Step();
+        Assert.Equal("00:01", clock.Text());
     }
 
     [Fact]
