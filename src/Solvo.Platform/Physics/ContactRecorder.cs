@@ -81,11 +81,7 @@ internal sealed class ContactRecorder
         if (_touching.Remove(Collider.PairKey(a, b), out var pair))
         {
             _events.Add(new ContactEvent(a, b, pair.Trigger, false, Vector2.Zero));
-            var index = _stayPairs.IndexOf(pair);
-            if (index >= 0)
-            {
-                _stayPairs.RemoveAt(index);
-            }
+            _stayPairs.Remove(pair);
         }
     }
 

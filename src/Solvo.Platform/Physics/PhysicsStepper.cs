@@ -23,8 +23,6 @@ internal sealed class PhysicsStepper
         _world = world;
     }
 
-    public int BodyCount => _bodies.Count;
-
     internal IReadOnlyList<PhysicsBody> Bodies => _bodies;
 
     public void Track(PhysicsBody body)

@@ -52,7 +52,7 @@ public sealed class PhysicsWorld
         set => _queries.HitTriggers = value;
     }
 
-    public int BodyCount => _stepper.BodyCount;
+    public int BodyCount => _stepper.Bodies.Count;
 
     internal PhysicsStepper Stepper => _stepper;
 

@@ -157,8 +157,7 @@ public sealed partial class Stage
         }
         catch (Exception e)
         {
-            ReportHookFailure(component, e, $"{component.GetType().Name}.{hookName} on '{component.Scenelet.PathName}' failed: {e.GetType().Name}: {e.Message}");
-            if (ThrowHookFailures)
+            if (HookThrew(component, e, $"{component.GetType().Name}.{hookName}"))
             {
                 throw;
             }
@@ -173,12 +172,18 @@ public sealed partial class Stage
         }
         catch (Exception e)
         {
-            ReportHookFailure(component, e, $"{component.GetType().Name} contact hook on '{component.Scenelet.PathName}' failed: {e.GetType().Name}: {e.Message}");
-            if (ThrowHookFailures)
+            if (HookThrew(component, e, $"{component.GetType().Name} contact hook"))
             {
                 throw;
             }
         }
+    }
+
+    // Reports a frame or contact hook that threw; true when the failure goes on up to the caller.
+    private bool HookThrew(Component component, Exception exception, string hook)
+    {
+        ReportHookFailure(component, exception, $"{hook} on '{component.Scenelet.PathName}' failed: {exception.GetType().Name}: {exception.Message}");
+        return ThrowHookFailures;
     }
 
     /// <summary>Tests set this so a failing hook fails the test instead of only being logged.</summary>
