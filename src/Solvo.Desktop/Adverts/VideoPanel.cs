@@ -22,10 +22,11 @@ internal sealed class VideoPanel
     private readonly Stage _stage;
     private readonly float _length;
     private readonly Picture _hero;
-    private readonly Scenelet _heroBox;
     private readonly Picture[] _coins = new Picture[Coins];
     private readonly Label _countdown;
     private readonly Picture _bar;
+    private readonly WidgetRect _heroRect;
+    private int _countdownShown = -1;
 
     public VideoPanel(Stage stage, float lengthSeconds)
     {
@@ -44,8 +45,9 @@ internal sealed class VideoPanel
             _coins[i] = AdvertWidgets.Picture(coin, stage, CoinFrames[i % CoinFrames.Length]);
         }
 
-        _heroBox = AdvertWidgets.Box(film, "Hero", Vector2.Zero, new Vector2(0f, 16f), new Vector2(32f, 48f));
-        _hero = AdvertWidgets.Picture(_heroBox, stage, RunFrames[0]);
+        var heroBox = AdvertWidgets.Box(film, "Hero", Vector2.Zero, new Vector2(0f, 16f), new Vector2(32f, 48f));
+        _hero = AdvertWidgets.Picture(heroBox, stage, RunFrames[0]);
+        _heroRect = heroBox.Get<WidgetRect>()!;
 
         var countdown = AdvertWidgets.Box(frame, "Countdown", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(480f, 16f));
         _countdown = AdvertWidgets.Text(countdown, "", 8f, AdvertWidgets.Ink);
@@ -69,12 +71,18 @@ internal sealed class VideoPanel
     public void Show(float played)
     {
         var left = Math.Max(0f, _length - played);
-        _countdown.text = left > 0f ? $"REWARD IN {(int)MathF.Ceiling(left)}" : "REWARD EARNED! CLOSE TO GO ON";
+        // The text is made again only when the whole second it shows changes.
+        var second = left > 0f ? (int)MathF.Ceiling(left) : 0;
+        if (second != _countdownShown)
+        {
+            _countdownShown = second;
+            _countdown.text = second > 0 ? $"REWARD IN {second}" : "REWARD EARNED! CLOSE TO GO ON";
+        }
         _bar.fillAmount = _length > 0f ? Math.Min(1f, played / _length) : 1f;
 
         var run = Math.Min(played, _length);
         _hero.sprite = AdvertWidgets.Frame(_stage, RunFrames, 14f, run);
-        var rect = _heroBox.Get<WidgetRect>()!;
+        var rect = _heroRect;
         rect.anchoredPosition = new Vector2((FilmWidth - 32f) * (_length > 0f ? run / _length : 1f), 16f);
         for (var i = 0; i < Coins; i++)
         {

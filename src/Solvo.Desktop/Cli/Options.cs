@@ -134,7 +134,7 @@ public sealed class Options
                     options.Watch = true;
                     break;
                 case "--reloads":
-                    options.Reloads = ParseCount("--reloads", Value());
+                    options.Reloads = (int)ArgumentValues.PositiveWholeNumber(arg, Value(), int.MaxValue);
                     break;
                 case "--frames":
                     options.Frames = (int)ArgumentValues.PositiveWholeNumber(arg, Value(), int.MaxValue);
@@ -200,11 +200,6 @@ public sealed class Options
 
         return options;
     }
-
-    private static int ParseCount(string option, string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
-            ? n
-            : throw new ArgumentException($"{option} needs a positive whole number, not '{text}'.");
 
     private static float ParseTimeScale(string text)
     {
