@@ -52,6 +52,11 @@ public sealed class PlayerLifeManager : Component
     public float timerOfImmunity;
     public GameOverManager? finishLevelController;
 
+    private int _shownLives;
+    private string? _shownLivesFormat;
+    private Label? _shownLivesLabel;
+    private string? _shownLivesText;
+
     public void RefreshLife()
     {
         ShowHealth();
@@ -218,7 +223,18 @@ public sealed class PlayerLifeManager : Component
             return;
         }
 
+        // A steady drain refreshes the life every frame while the lives stay the same: the text is made again
+        // only when the lives, the format or the label changed, or someone else wrote over the label.
+        var lives = Stats.GetTotalLives();
         var format = string.IsNullOrEmpty(formatTotalLives) ? "0" : formatTotalLives;
-        totalLivesText.text = Stats.GetTotalLives().ToString(" " + format, CultureInfo.InvariantCulture);
+        if (lives == _shownLives && ReferenceEquals(format, _shownLivesFormat) && ReferenceEquals(totalLivesText, _shownLivesLabel)
+            && ReferenceEquals(totalLivesText.text, _shownLivesText))
+        {
+            return;
+        }
+
+        var written = lives.ToString(" " + format, CultureInfo.InvariantCulture);
+        totalLivesText.text = written;
+        (_shownLives, _shownLivesFormat, _shownLivesLabel, _shownLivesText) = (lives, format, totalLivesText, totalLivesText.text);
     }
 }

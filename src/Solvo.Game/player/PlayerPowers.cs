@@ -191,7 +191,7 @@ public sealed partial class PlayerPowers : Component
         }
 
         _started = true;
-        foreach (var power in Enum.GetValues<PowersEnum>())
+        foreach (var power in TimedPowers)
         {
             RemainingTime(power) = PowerStats.GetTimeOfPower(power);
         }
