@@ -154,6 +154,9 @@ public sealed class Ladders : Component
         controls.ladder = this;
         if (player.Get<PlayerHorizontalMovement>() is { } movement)
         {
+            // Down both crouches and climbs: a crouch begun here would outlast the ladder, since the switched-off
+            // movement never sees the control go up, and leave the character stuck crouching at the bottom.
+            movement.CrouchDownStop();
             movement.Enabled = false;
         }
 
@@ -183,6 +186,7 @@ public sealed class Ladders : Component
 
         if (player.Get<PlayerHorizontalMovement>() is { } movement)
         {
+            movement.CrouchDownStop();
             movement.Enabled = true;
         }
 

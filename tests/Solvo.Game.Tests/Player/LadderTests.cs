@@ -101,6 +101,12 @@ public sealed class LadderTests
         Assert.True(Flag(PlayerStatesEnum.PlayerIsGrounded));
         Assert.False(Flag(PlayerStatesEnum.PlayerMovesInLadder));
         Assert.False(hero.Body.IsKinematic);
+
+        // Down is also the crouch: once it is let go, the character walks away from the foot of the ladder.
+        game.Input.Release(game.NextFrame, "down").Press(game.NextFrame + 1, "right");
+        game.Step(20);
+        Assert.False(Flag(PlayerStatesEnum.PlayerIsCrouchedDown));
+        Assert.True(hero.Root.Position.X > LadderX + 1f);
     }
 
     [Fact]
