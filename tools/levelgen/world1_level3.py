@@ -99,12 +99,12 @@ def build():
     gems.append((151, 12))
     hazards.append((154, 4, 2))
 
-    # The second pool, with a wall in the middle to climb over by swimming up its side.
+    # The second pool, wider, with a plank over its middle: a stroke at the surface and a jump reach it.
     pool(160, 184, -2, 4)
-    fill(171, 173, 6)
+    platform(170, 174, 6)
     meadow.coin_row(162.5, 169.5, -1.5, step=2.5)
     meadow.coin_row(174.5, 182.5, -1.5, step=2.5)
-    coins.extend([(172, 6.5), (172, 8)])
+    meadow.coin_row(170.5, 173.5, 6.5, step=1)
     fill(184, 196, 4)
 
     # The run to the goal, past spikes and over two planks.

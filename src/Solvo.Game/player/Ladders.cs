@@ -25,6 +25,12 @@ public sealed class Ladders : Component
     // Feet put just above the top, so the floor there takes the character at the next step.
     private const float TopClearance = 0.01f;
 
+    private static readonly PlayerStatesEnum[] LadderDirections =
+    {
+        PlayerStatesEnum.PlayerMovesInLadderToUp, PlayerStatesEnum.PlayerMovesInLadderToDown,
+        PlayerStatesEnum.PlayerMovesInLadderToLeft, PlayerStatesEnum.PlayerMovesInLadderToRight,
+    };
+
     public bool enableControlsForSides;
     public float velocityToGoUp = 4f;
     public float velocityToGoDown = 4f;
@@ -197,6 +203,12 @@ public sealed class Ladders : Component
 
         PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerInLadder, false);
         PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerMovesInLadder, false);
+
+        // The removed controls no longer clear their direction flags: an animation must not see a climb go on.
+        foreach (var direction in LadderDirections)
+        {
+            PlayerStates.SetPlayerStateValue(direction, false);
+        }
 
         // The body's contacts start afresh now that it is dynamic again; until they report, its shape says.
         _inside.Clear();

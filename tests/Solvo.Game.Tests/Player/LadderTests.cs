@@ -75,6 +75,7 @@ public sealed class LadderTests
         Assert.True(Flag(PlayerStatesEnum.PlayerIsGrounded));
         Assert.Equal(LadderTop, Feet(hero), 1);
         Assert.Null(hero.Root.Get<LadderControls>());
+        Assert.False(Flag(PlayerStatesEnum.PlayerMovesInLadderToUp));
 
         game.Input.Release(game.NextFrame, "up").Press(game.NextFrame, "right");
         game.Step(15);
