@@ -63,12 +63,12 @@ def build():
     meadow.coin_row(35.5, 53.5, 12.5)
     gems.append((44.5, 14))
 
-    # Down from the cliff to the first pool: too wide to jump, six tiles deep; swim across, jump to rise.
+    # Down from the cliff to the first pool: too wide to jump, seven tiles deep; swim across, jump to rise.
     fill(56, 62, 4)
-    meadow.coin_arc(55.5, 60.5, 6, 3, 4)
-    pool(62, 80, -2, 4)
-    meadow.coin_row(64.5, 77.5, -1.5, step=2.5)
-    gems.append((71, -1.5))
+    meadow.coin_arc(57, 61, 7, 3, 4)
+    pool(62, 80, -3, 4)
+    meadow.coin_row(64.5, 77.5, -2.5, step=2.5)
+    gems.append((71, -2.5))
     fill(80, 100, 4)
     save_points.append((85, 4))
     meadow.coin_row(88.5, 96.5, 4.5)
@@ -89,7 +89,7 @@ def build():
     fill(114, 119, 12)
     fill(119, 124, 8)
     fill(124, 160, 4)
-    meadow.coin_arc(113.5, 119.5, 13, 2.5, 4)
+    meadow.coin_arc(114.5, 119.5, 14, 2.5, 4)
     hazards.append((134, 4, 2))
     meadow.coin_arc(132.5, 137.5, 5.5, 2.5, 4)
 
@@ -100,10 +100,10 @@ def build():
     hazards.append((154, 4, 2))
 
     # The second pool, wider, with a plank over its middle: a stroke at the surface and a jump reach it.
-    pool(160, 184, -2, 4)
+    pool(160, 184, -3, 4)
     platform(170, 174, 6)
-    meadow.coin_row(162.5, 169.5, -1.5, step=2.5)
-    meadow.coin_row(174.5, 182.5, -1.5, step=2.5)
+    meadow.coin_row(162.5, 169.5, -2.5, step=2.5)
+    meadow.coin_row(174.5, 182.5, -2.5, step=2.5)
     meadow.coin_row(170.5, 173.5, 6.5, step=1)
     fill(184, 196, 4)
 
@@ -156,7 +156,7 @@ def objects():
     # The pools' floors are below the first level's lowest ground: the camera may go down to them.
     for o in markers:
         if o["name"] == "CameraLimitDown":
-            o["y"] = meadow.pixel(0, -2)[1]
+            o["y"] = meadow.pixel(0, -3)[1]
     return things, markers, next_id[0]
 
 
