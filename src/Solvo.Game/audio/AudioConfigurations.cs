@@ -258,6 +258,14 @@ public sealed class AudioConfigurations : Component
                 continue;
             }
 
+            // An entry authored under this name takes the source with its own values.
+            if (category.audioSourcesDataConfig.Find(c => c.audioSourceName == name && c.LiveSource == null) is { } authored)
+            {
+                authored.audioFound = source;
+                listed.Add(source);
+                continue;
+            }
+
             // The source's own volume stays its own: the category scales it.
             var config = new AudioSourceConfig(name, source, 1f, 1f, AudioSourceConfig.DisabledOrEnabled.On);
             category.audioSourcesDataConfig.Add(config);
