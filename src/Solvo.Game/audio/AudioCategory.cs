@@ -63,4 +63,12 @@ public sealed class AudioCategory
     public ValueSlider? LiveSlider => sliderUI is { IsDestroyed: false } slider ? slider : null;
 
     public PushButton? LiveButton => button is { IsDestroyed: false } b ? b : null;
+
+    /// <summary>A copy with its own list of copied entries: what the set-up adds to it is the copy's alone.</summary>
+    public AudioCategory Clone()
+    {
+        var copy = (AudioCategory)MemberwiseClone();
+        copy.audioSourcesDataConfig = audioSourcesDataConfig.ConvertAll(static c => c.Clone());
+        return copy;
+    }
 }

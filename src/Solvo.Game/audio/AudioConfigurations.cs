@@ -10,22 +10,14 @@ namespace Solvo.Game.Audio;
 /// in every scene. Its object leaves whatever menu holds it and survives scene loads; the newest one
 /// created replaces the others. What a source plays is its own volume times its category's share.
 /// </summary>
-public sealed class AudioConfigurations : Component
+public sealed class AudioConfigurations : FollowingSettings<AudioConfigurations>
 {
     public List<AudioCategory> categories = new();
-
-    /// <summary>Run time: the scene this component was created in.</summary>
-    public string originalScene = "";
-
-    private static AudioConfigurations? newest;
 
     // Configs the set-up added for a scene's sources: dropped before the next scene's set-up, so a source
     // there named like one of the last scene's is found anew.
     private readonly HashSet<AudioSourceConfig> _addedForScene = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioConfigurations_Button> _buttons = new();
-
-    /// <summary>The one that applies the settings now, while it lives.</summary>
-    public static AudioConfigurations? Current => newest is { IsDestroyed: false } current ? current : null;
 
     public static bool AudioSourceConfigContainsString(List<AudioSourceConfig> audioSourceConfig, string textToSearch)
     {
@@ -148,42 +140,11 @@ public sealed class AudioConfigurations : Component
         CheckValuesOfButtons();
     }
 
-    public void SceneChanged(string previousScene, string newScene)
-    {
-        if (Current != this || newScene == originalScene)
-        {
-            return;
-        }
-
-        SetUp();
-    }
-
     internal void ButtonCreated(AudioConfigurations_Button button) => _buttons.Add(button);
 
-    protected override void OnCreated()
-    {
-        SurvivingSettings.TakeOver(this);
-        originalScene = Stage!.ActiveSceneName;
-        Stage.SceneChanged += SceneChanged;
-        newest = this;
-    }
+    protected override void TakeOwnRecords() => categories = categories.ConvertAll(static c => c.Clone());
 
-    protected override void OnFirstFrame() => SetUp();
-
-    protected override void OnDestroyed()
-    {
-        if (Stage != null)
-        {
-            Stage.SceneChanged -= SceneChanged;
-        }
-
-        if (newest == this)
-        {
-            newest = null;
-        }
-    }
-
-    private void SetUp()
+    protected override void SetUp()
     {
         var stage = Stage!;
         var sources = stage.FindAll<SoundSource>(includeInactive: true);

@@ -41,4 +41,6 @@ public sealed class AudioSourceConfig
 
     /// <summary>The found source, while it lives.</summary>
     public SoundSource? LiveSource => audioFound is { IsDestroyed: false } source ? source : null;
+
+    public AudioSourceConfig Clone() => (AudioSourceConfig)MemberwiseClone();
 }

@@ -10,7 +10,7 @@ namespace Solvo.Game.Menus;
 /// the control to it and shows it; Escape gives up. A key that fed another control moves that control to the
 /// old key, and the message text says so. One button listens at a time.
 /// </summary>
-public sealed class ControlBindingButton : Component
+public sealed class ControlBindingButton : SettingsButton
 {
     public const string CancelKey = "escape";
 
@@ -31,7 +31,6 @@ public sealed class ControlBindingButton : Component
 
     private static ControlBindingButton? listening;
 
-    private PushButton? _button;
     private int _shownVersion = -1;
     private long _listenFrom;
 
@@ -50,16 +49,15 @@ public sealed class ControlBindingButton : Component
 
         // The frame of the click itself brings the key that made it: listen from the next one.
         _listenFrom = Clock.FrameCount + 1;
-        SetText(bindingText, textWhileListening);
-        SetText(messageText, device == ControlBindingDevice.Keyboard
+        Say(bindingText, textWhileListening);
+        Say(messageText, device == ControlBindingDevice.Keyboard
             ? $"Press a key for {manager.inputNames[control.Index]} (Escape cancels)"
             : $"Press a gamepad button for {manager.inputNames[control.Index]} (Escape cancels)");
     }
 
     protected override void OnCreated()
     {
-        _button = Get<PushButton>();
-        _button?.Clicked.Add(OnClicked);
+        base.OnCreated();
         if (Catalogue() is { } manager && (control.Index < 0 || control.Index >= manager.inputNames.Count))
         {
             Stage!.Log.Error($"ControlBindingButton on '{Scenelet.PathName}': control {control.Index} is not in the control catalogue, which has {manager.inputNames.Count} controls; the button does nothing.");
@@ -69,8 +67,6 @@ public sealed class ControlBindingButton : Component
     protected override void OnEnabled() => _shownVersion = -1;
 
     protected override void OnDisabled() => StopListening(restoreText: true);
-
-    protected override void OnDestroyed() => _button?.Clicked.Remove(OnClicked);
 
     protected override void OnFrame()
     {
@@ -85,12 +81,12 @@ public sealed class ControlBindingButton : Component
         }
     }
 
-    private void OnClicked()
+    protected override void OnClicked()
     {
         if (IsListening)
         {
             StopListening(restoreText: true);
-            SetText(messageText, "");
+            Say(messageText, "");
         }
         else
         {
@@ -104,7 +100,7 @@ public sealed class ControlBindingButton : Component
         if (input.WentDown(CancelKey))
         {
             StopListening(restoreText: true);
-            SetText(messageText, "");
+            Say(messageText, "");
             return;
         }
 
@@ -136,7 +132,7 @@ public sealed class ControlBindingButton : Component
             message += $". {manager.inputNames[other]} moved to {Shown(ControlBindings.BindingName(manager, other, device))}";
         }
 
-        SetText(messageText, message);
+        Say(messageText, message);
     }
 
     private void StopListening(bool restoreText)
@@ -161,18 +157,15 @@ public sealed class ControlBindingButton : Component
         }
 
         _shownVersion = ControlBindings.Version;
-        SetText(bindingText, Shown(ControlBindings.BindingName(manager, control.Index, device)));
+        Say(bindingText, Shown(ControlBindings.BindingName(manager, control.Index, device)));
     }
 
-    private static string Shown(string name) => name.ToUpperInvariant();
+    // Short enough for a settings row: "joystick 2 button 5" shows as "PAD2 5", "joystick button 5" as "PAD 5".
+    private static string Shown(string name) =>
+        name.Replace("joystick button ", "pad ", StringComparison.Ordinal)
+            .Replace("joystick ", "pad", StringComparison.Ordinal)
+            .Replace(" button ", " ", StringComparison.Ordinal)
+            .ToUpperInvariant();
 
     private static InputControlsManager? Catalogue() => InputControlsManager.instance;
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label is { IsDestroyed: false })
-        {
-            label.text = text;
-        }
-    }
 }

@@ -20,4 +20,12 @@ public sealed class GameConfigCategory
     public CheckBox? toggle;
 
     public CheckBox? LiveToggle => toggle is { IsDestroyed: false } t ? t : null;
+
+    /// <summary>A copy with its own copied entries, so the targets it resolves are the copy's alone.</summary>
+    public GameConfigCategory Clone()
+    {
+        var copy = (GameConfigCategory)MemberwiseClone();
+        copy.objects = objects.ConvertAll(static o => o.Clone());
+        return copy;
+    }
 }

@@ -11,16 +11,9 @@ namespace Solvo.Game.Menus;
 /// applied to the same-named objects of every scene. Its object leaves whatever menu holds it and
 /// survives scene loads; the newest one created replaces the others.
 /// </summary>
-public sealed class GameConfigs : Component
+public sealed class GameConfigs : FollowingSettings<GameConfigs>
 {
     public List<GameConfigCategory> configCategories = new();
-
-    /// <summary>Run time: the scene this component was created in.</summary>
-    public string originalScene = "";
-
-    private static GameConfigs? newest;
-
-    public static GameConfigs? Current => newest is { IsDestroyed: false } current ? current : null;
 
     /// <summary>The stored key of a category's switch.</summary>
     public static string Key(GameConfigCategory category) => SaveKeys.ToggleValuePrefix + category.categoryName;
@@ -69,43 +62,18 @@ public sealed class GameConfigs : Component
         }
     }
 
-    protected override void OnCreated()
-    {
-        SurvivingSettings.TakeOver(this);
-        originalScene = Stage!.ActiveSceneName;
-        Stage.SceneChanged += SceneChanged;
-        newest = this;
-    }
-
-    protected override void OnFirstFrame() => SetUp();
+    protected override void TakeOwnRecords() => configCategories = configCategories.ConvertAll(static c => c.Clone());
 
     protected override void OnDestroyed()
     {
-        if (Stage != null)
-        {
-            Stage.SceneChanged -= SceneChanged;
-        }
-
-        if (newest == this)
-        {
-            newest = null;
-        }
-
+        base.OnDestroyed();
         foreach (var category in configCategories)
         {
             category.LiveToggle?.Changed.Remove(OnToggleChanged);
         }
     }
 
-    private void SceneChanged(string previousScene, string newScene)
-    {
-        if (Current == this && newScene != originalScene)
-        {
-            SetUp();
-        }
-    }
-
-    private void SetUp()
+    protected override void SetUp()
     {
         var stage = Stage!;
         foreach (var category in configCategories)

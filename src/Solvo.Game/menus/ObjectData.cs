@@ -52,4 +52,6 @@ public sealed class ObjectData
 
     /// <summary>What happens to the component when the category is off.</summary>
     public Actions2 action2OnDisable;
+
+    public ObjectData Clone() => (ObjectData)MemberwiseClone();
 }

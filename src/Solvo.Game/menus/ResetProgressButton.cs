@@ -1,7 +1,6 @@
 using Solvo.Game.LevelFlow;
 using Solvo.Game.Save;
 using Solvo.Platform.Rendering;
-using Solvo.Platform.Scenes;
 using Solvo.Platform.Widgets;
 
 namespace Solvo.Game.Menus;
@@ -11,7 +10,7 @@ namespace Solvo.Game.Menus;
 /// the player says yes in the scene's yes/no dialog. The player's settings (audio, game options, controls,
 /// adverts) stay.
 /// </summary>
-public sealed class ResetProgressButton : Component
+public sealed class ResetProgressButton : SettingsButton
 {
     public string question = "Reset all progress? Levels, scores and items are lost; your settings stay.";
 
@@ -25,8 +24,6 @@ public sealed class ResetProgressButton : Component
     public Label? messageText;
 
     public string textWhenDone = "Progress reset";
-
-    private PushButton? _button;
 
     /// <summary>Asks first; only a yes resets.</summary>
     public void Ask()
@@ -47,17 +44,8 @@ public sealed class ResetProgressButton : Component
     {
         ProgressReset.Run(Stage!.Settings);
         ShowScore.refreshScores = true;
-        if (messageText is { IsDestroyed: false } label)
-        {
-            label.text = textWhenDone;
-        }
+        Say(messageText, textWhenDone);
     }
 
-    protected override void OnCreated()
-    {
-        _button = Get<PushButton>();
-        _button?.Clicked.Add(Ask);
-    }
-
-    protected override void OnDestroyed() => _button?.Clicked.Remove(Ask);
+    protected override void OnClicked() => Ask();
 }
