@@ -112,4 +112,21 @@ public sealed class ParkourWallTests
         game.Step(20);
         Assert.True(hero.Root.Position.X < WallLeftFace, "the character walks off the top");
     }
+    [Fact]
+    public void ARiseAlongTheWallIsNotPulledDownTheSlideStartsWhenItFalls()
+    {
+        var (game, hero, wall) = AtTheWall(heroY: 3f);
+        hero.Jump.activateDoubleJump = true;
+        HoldRightIntoTheWall(game, 20);
+        Assert.True(wall.canSlideDown);
+
+        // An air jump against the wall (the wall jump has its own control here) rises as any jump does.
+        wall.inputControlOfJump = new ListOfInputControls { Index = Controls.Unbound };
+        game.Input.Press(game.NextFrame, "space");
+        game.Step(5);
+        Assert.True(hero.Velocity.Y > JumpForce / 2f, "the slide cut the rise short");
+        game.Step(70);
+        Assert.True(wall.isInCollider);
+        Assert.InRange(hero.Velocity.Y, -SlideSpeed - 0.35f, -SlideSpeed + 0.01f);
+    }
 }
