@@ -32,7 +32,7 @@ public sealed class Water2D : Component
     public float[] ypositions = Array.Empty<float>();
     public float[] velocities = Array.Empty<float>();
     public float[] accelerations = Array.Empty<float>();
-    public Scenelet[] meshobjects = Array.Empty<Scenelet>();
+    public Scenelet?[] meshobjects = Array.Empty<Scenelet?>();
     public Scenelet[] colliders = Array.Empty<Scenelet>();
     public MeshView?[] meshes = Array.Empty<MeshView?>();
 
@@ -97,7 +97,7 @@ public sealed class Water2D : Component
         accelerations = new float[nodes];
         _leftDeltas = new float[nodes];
         _rightDeltas = new float[nodes];
-        meshobjects = new Scenelet[edges];
+        meshobjects = new Scenelet?[edges];
         colliders = new Scenelet[edges];
         meshes = new MeshView?[edges];
 
@@ -285,7 +285,6 @@ public sealed class Water2D : Component
         {
             if (watermesh == null)
             {
-                meshobjects[i] = Scenelet;
                 continue;
             }
 
