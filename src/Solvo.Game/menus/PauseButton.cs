@@ -1,3 +1,4 @@
+using Solvo.Game.Common;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Sound;
 using Solvo.Platform.Widgets;
@@ -9,7 +10,7 @@ namespace Solvo.Game.Menus;
 /// menu shows, game time stops and, if asked, every sound of the scene pauses except the listed ones.
 /// Two buttons with the same menu (the corner button and the menu's RESUME) share the one pause state.
 /// </summary>
-public sealed class PauseButton : Component
+public sealed class PauseButton : ButtonAction
 {
     public static bool isPaused;
 
@@ -19,25 +20,23 @@ public sealed class PauseButton : Component
 
     public List<SoundSource> audioExceptions = new();
 
-    private PushButton? _button;
+    // The button whose click paused the game: while it lives the pause belongs to its scene.
+    private static PauseButton? _pausedBy;
 
     protected override void OnCreated()
     {
-        isPaused = false;
-        _button = Get<PushButton>();
-        if (_button == null)
+        // A new scene starts unpaused; but a pause menu's own RESUME, created when the menu first shows,
+        // must not undo the pause that showed it.
+        if (_pausedBy == null || _pausedBy.IsDestroyed)
         {
-            Stage?.Log.Error($"The component {nameof(PauseButton)} on '{Scenelet.PathName}' has no PushButton on its object to be clicked.");
-            return;
+            isPaused = false;
         }
 
-        _button.Clicked.Add(Toggle);
+        base.OnCreated();
     }
 
-    protected override void OnDestroyed() => _button?.Clicked.Remove(Toggle);
-
-    /// <summary>Pauses a running game or resumes a paused one, as a click does.</summary>
-    public void Toggle()
+    /// <summary>Pauses a running game or resumes a paused one.</summary>
+    protected override void Clicked()
     {
         if (Stage is not { } stage)
         {
@@ -45,6 +44,7 @@ public sealed class PauseButton : Component
         }
 
         isPaused = !isPaused;
+        _pausedBy = isPaused ? this : null;
         uIOfPause?.SetActive(isPaused);
         stage.Clock.TimeScale = isPaused ? 0f : 1f;
         if (!pauseAllAudioSources)

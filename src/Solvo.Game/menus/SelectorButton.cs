@@ -1,3 +1,4 @@
+using Solvo.Game.Common;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Widgets;
 
@@ -7,13 +8,11 @@ namespace Solvo.Game.Menus;
 /// Marks one choice among siblings: a click of the <see cref="PushButton"/> on its object hides every
 /// highlight under <see cref="parentOfObjects"/> and shows this choice's own.
 /// </summary>
-public sealed class SelectorButton : Component
+public sealed class SelectorButton : ButtonAction
 {
     public Scenelet? objecToEnable;
 
     public Scenelet? parentOfObjects;
-
-    private PushButton? _button;
 
     /// <summary>Hides every child of <see cref="parentOfObjects"/>, then shows <see cref="objecToEnable"/>.</summary>
     public void Actions()
@@ -29,11 +28,5 @@ public sealed class SelectorButton : Component
         objecToEnable?.SetActive(true);
     }
 
-    protected override void OnCreated()
-    {
-        _button = Get<PushButton>();
-        _button?.Clicked.Add(Actions);
-    }
-
-    protected override void OnDestroyed() => _button?.Clicked.Remove(Actions);
+    protected override void Clicked() => Actions();
 }
