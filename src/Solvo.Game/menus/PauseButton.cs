@@ -25,9 +25,9 @@ public sealed class PauseButton : ButtonAction
 
     protected override void OnCreated()
     {
-        // A new scene starts unpaused; but a pause menu's own RESUME, created when the menu first shows,
-        // must not undo the pause that showed it.
-        if (_pausedBy == null || _pausedBy.IsDestroyed)
+        // A new scene (or a new run of the game) starts unpaused; but a pause menu's own RESUME, created when
+        // the menu first shows, must not undo the pause that showed it.
+        if (_pausedBy == null || _pausedBy.IsDestroyed || _pausedBy.Stage != Stage)
         {
             isPaused = false;
         }

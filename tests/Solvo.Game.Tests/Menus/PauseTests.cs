@@ -119,6 +119,19 @@ public sealed class PauseTests
 
         Assert.False(PauseButton.isPaused);
     }
+
+    [Fact]
+    public void A_pause_left_in_an_earlier_run_of_the_game_does_not_carry_into_a_new_one()
+    {
+        _corner.Click();
+        var next = new GameStage();
+        var holder = new Scenelet("Pause");
+        holder.Add<PushButton>();
+        holder.Add<PauseButton>();
+        next.Stage.Add(holder);
+
+        Assert.False(PauseButton.isPaused);
+    }
 }
 
 public sealed class MenuSwitchTests
