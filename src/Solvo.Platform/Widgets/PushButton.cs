@@ -22,8 +22,11 @@ public sealed class PushButton : Component, IPressReceiver, IReleaseReceiver, IC
 
     public Colour disabledColor = new(0.55f, 0.55f, 0.55f, 0.75f);
 
-    /// <summary>The tint while it holds the keyboard's focus (see <see cref="FocusGroup"/>) and no finger is on it.</summary>
-    public Colour focusedColor = new(1f, 1f, 0.8f);
+    /// <summary>
+    /// The tint while it holds the keyboard's focus (see <see cref="FocusGroup"/>) and no finger is on it; white
+    /// by default, as the group's focus frame already marks it.
+    /// </summary>
+    public Colour focusedColor = Colour.White;
 
     public Sprite? hoverSprite;
 

@@ -64,10 +64,10 @@ public sealed class MenuRunTests : IDisposable
     [InlineData("World1-Level1", null)]
     public void Back_from_the_level_selection_and_the_finish_panel_menu_lead_to_the_menus(string scene, string? key)
     {
-        // Without a key: the level's pause menu, its focus moved down twice to MENU and pressed.
+        // Without a key: the level's pause menu, its focus moved down past RETRY and SETTINGS to MENU and pressed.
         var script = key != null
             ? $"10 press {key}\n12 release {key}\n"
-            : "10 press escape\n12 release escape\n20 press down\n22 release down\n30 press down\n32 release down\n40 press return\n42 release return\n";
+            : "10 press escape\n12 release escape\n20 press down\n22 release down\n24 press down\n26 release down\n30 press down\n32 release down\n40 press return\n42 release return\n";
         var report = Play(scene, script, 90);
 
         Assert.Equal("Main Menu", report.GetProperty("scene").GetString());
