@@ -34,10 +34,10 @@ public sealed class SoakCommandTests : IDisposable
         var root = json.RootElement;
         Assert.Equal(240, root.GetProperty("frames").GetInt64());
         // Two visits of two seconds in 240 frames: the catalogue's first two levels that have a scene.
-        Assert.Equal(new[] { GameSetup.FirstScene, "World1-Level3" }, root.GetProperty("levels").EnumerateArray().Select(l => l.GetString()));
+        Assert.Equal(new[] { "World1-Level1", "World1-Level3" }, root.GetProperty("levels").EnumerateArray().Select(l => l.GetString()));
         Assert.Equal(0, root.GetProperty("exceptions").GetProperty("hookFailures").GetInt32());
         Assert.Equal(0, root.GetProperty("log").GetProperty("error").GetInt32());
-        Assert.Contains(root.GetProperty("slowestFrame").GetProperty("level").GetString(), new[] { GameSetup.FirstScene, "World1-Level3" });
+        Assert.Contains(root.GetProperty("slowestFrame").GetProperty("level").GetString(), new[] { "World1-Level1", "World1-Level3" });
         var first = root.GetProperty("firstVisits")[0];
         Assert.Equal("TimeLimit", first.GetProperty("endedBy").GetString());
         Assert.True(first.GetProperty("start").GetProperty("objects").GetInt32() > 100);
