@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes content/Maps/World1-Level3.tmj, the third level of the Meadow: ladders up cliffs and through planks,
+"""Writes content/Maps/World1-Level3.tmj, the third level of the Meadow: ladders up cliffs and through a plank,
 pools to swim across, and a chimney between two walls to climb by wall jumps. Open it in the Tiled map editor.
 
 The terrain is described as in world1_level1.py (whose drawing of tiles this script shares), in world units:
@@ -13,7 +13,7 @@ import os
 
 import world1_level1 as meadow
 
-WIDTH = 250
+WIDTH = 298
 meadow.WIDTH = WIDTH
 TOP, BOTTOM, HEIGHT, TILE = meadow.TOP, meadow.BOTTOM, meadow.HEIGHT, meadow.TILE
 T = meadow.T
@@ -107,21 +107,32 @@ def build():
     meadow.coin_row(170.5, 173.5, 6.5, step=1)
     fill(184, 196, 4)
 
+    # A second cliff with its ladder, and from its top a dive into the deepest pool.
+    fill(184, 195, 4)
+    meadow.coin_row(185.5, 190.5, 4.5)
+    ladder(192, 4, 12, plank=(191, 194))
+    fill(194, 214, 12)
+    meadow.coin_row(195.5, 211.5, 12.5)
+    gems.append((204, 14.5))
+    pool(214, 232, -3, 4)
+    meadow.coin_row(216.5, 229.5, -2.5, step=2.5)
+    meadow.coin_arc(214.5, 221.5, 11, 2, 5)
+
     # The run to the goal, past spikes and over two planks.
-    fill(184, 248, 4)
-    hazards.append((196, 4, 3))
-    meadow.coin_arc(194.5, 200.5, 6, 3, 5)
-    platform(206, 210, 7)
-    platform(213, 217, 9)
-    meadow.coin_row(206.5, 209.5, 7.5, step=1)
-    meadow.coin_row(213.5, 216.5, 9.5, step=1)
-    gems.append((215, 11))
-    hazards.append((222, 4, 3))
-    meadow.coin_arc(220.5, 226.5, 6, 3, 5)
-    meadow.coin_row(229.5, 239.5, 4.5)
+    fill(232, 296, 4)
+    hazards.append((244, 4, 3))
+    meadow.coin_arc(242.5, 248.5, 6, 3, 5)
+    platform(254, 258, 7)
+    platform(261, 265, 9)
+    meadow.coin_row(254.5, 257.5, 7.5, step=1)
+    meadow.coin_row(261.5, 264.5, 9.5, step=1)
+    gems.append((263, 11))
+    hazards.append((270, 4, 3))
+    meadow.coin_arc(268.5, 274.5, 6, 3, 5)
+    meadow.coin_row(277.5, 287.5, 4.5)
 
     # The goal, and a wall at the right edge.
-    fill(248, WIDTH, 12)
+    fill(296, WIDTH, 12)
 
 
 def objects():

@@ -20,10 +20,11 @@ HOLD = 28          # frames a jump is held: about its whole rise, so the jump is
 STROKE = 12        # frames from one swimming stroke (a jump in the water) to the next
 LEFT_WALL, RIGHT_WALL = 103.3, 105.69   # where the character touches the chimney's walls
 CHIMNEY_TOP = 16
+GOAL_X = 289
 
 # Where the character takes off over spikes (world x), as in the first level.
 SPIKE_JUMPS = [(132.3, "the first spikes"), (152.3, "the spikes before the second pool"),
-               (193.8, "the spikes after it"), (219.8, "the last spikes")]
+               (241.8, "the spikes after the third pool"), (267.8, "the last spikes")]
 
 lines = ["10 press right"]
 work = tempfile.mkdtemp(prefix="solvo-level3-")
@@ -95,50 +96,56 @@ def climb_the_chimney(since):
     sys.exit("the chimney was not climbed")
 
 
-def main():
-    # The ladder up the cliff: stop in front of it, up to its top, then on along the plank and the cliff.
-    rows, _ = run(400)
-    foot = first(rows, 10, lambda p, q: p[0] >= 31.0)
+def up_the_ladder(since, foot_x, top):
+    """Stops at the ladder's foot, climbs to its top and walks on; the frame it walks on."""
+    rows, _ = run(since + 600)
+    foot = first(rows, since, lambda p, q: p[0] >= foot_x)
     lines.extend([f"{foot} release right", f"{foot + 1} press up"])
-    rows, _ = run(foot + 200)
-    top = first(rows, foot + 2, lambda p, q: p[1] > 11.9 and abs(p[1] - q[1]) < 1e-4)
-    lines.extend([f"{top} release up", f"{top + 1} press right"])
+    rows, _ = run(foot + 300)
+    at_top = first(rows, foot + 2, lambda p, q: p[1] > top - 0.1 and abs(p[1] - q[1]) < 1e-4)
+    lines.extend([f"{at_top} release up", f"{at_top + 1} press right"])
+    return at_top + 1
 
-    # The first pool: in at its left edge, across with strokes, out onto the bank.
-    rows, _ = run(top + 400)
-    wet = first(rows, top, lambda p, q: p[0] > 62.4 and p[1] < 3.7)
-    landed = swim_across(wet, 80.5)
+
+def across_the_pool(since, left_x, right_x):
+    rows, _ = run(since + 600)
+    wet = first(rows, since, lambda p, q: p[0] > left_x + 0.4 and p[1] < 3.7)
+    return swim_across(wet, right_x + 0.5)
+
+
+def over_spikes(since, jumps):
+    for x, _ in jumps:
+        rows, _ = run(since + 600)
+        take_off = first(rows, since, lambda p, q, x=x: p[0] >= x and abs(p[1] - 4.015) < 0.01)
+        jump(take_off)
+        since = take_off + HOLD
+    return since
+
+
+def main():
+    since = up_the_ladder(10, 31.0, 12)
+    landed = across_the_pool(since, 62, 80)
 
     # The chimney, from the foot of its right wall.
     rows, _ = run(landed + 300)
     wall = first(rows, landed, lambda p, q: abs(p[0] - RIGHT_WALL) < 0.02 and abs(p[0] - q[0]) < 1e-4)
-    on_top = climb_the_chimney(wall)
+    since = climb_the_chimney(wall)
 
-    # Down the steps, over the spikes, and through the second pool, past the wall in its middle.
-    since = on_top
-    for x, _ in SPIKE_JUMPS[:2]:
-        rows, _ = run(since + 600)
-        take_off = first(rows, since, lambda p, q, x=x: p[0] >= x and abs(p[1] - 4.015) < 0.01)
-        jump(take_off)
-        since = take_off + HOLD
-    rows, _ = run(since + 400)
-    wet = first(rows, since, lambda p, q: p[0] > 160.4 and p[1] < 3.7)
-    since = swim_across(wet, 184.5)
-    for x, _ in SPIKE_JUMPS[2:]:
-        rows, _ = run(since + 600)
-        take_off = first(rows, since, lambda p, q, x=x: p[0] >= x and abs(p[1] - 4.015) < 0.01)
-        jump(take_off)
-        since = take_off + HOLD
+    since = over_spikes(since, SPIKE_JUMPS[:2])
+    since = across_the_pool(since, 160, 184)
+    since = up_the_ladder(since, 192.0, 12)
+    since = across_the_pool(since, 214, 232)
+    since = over_spikes(since, SPIKE_JUMPS[2:])
 
     rows, report = run(since + 600)
-    won = first(rows, since, lambda p, q: p[0] >= 240)
+    won = first(rows, since, lambda p, q: p[0] >= GOAL_X - 1)
     frames = won + 120
     _, report = run(frames)
     if not report["flags"]["PlayerWinLevel"]:
         sys.exit(f"the goal was not reached: the character ends at {report['player']}")
 
     with open(SCRIPT, "w") as f:
-        f.write("# World 1 - Level 3 played to its goal: up the ladder, across the pools by swimming, up the chimney by\n")
+        f.write("# World 1 - Level 3 played to its goal: up the ladders, across the pools by swimming, up the chimney by\n")
         f.write(f"# wall jumps, over the spikes; PlayerWinLevel after about {won} frames ({frames} played).\n")
         f.write("# Written by tools/levelgen/world1_level3_win.py; run it again after changing the level.\n")
         f.write("\n".join(sorted_lines()) + "\n")

@@ -129,7 +129,7 @@ public sealed class Ladders : Component
 
         var up = InputControls.GetControlDown(controlToGoUp);
         var down = InputControls.GetControlDown(controlToGoDown);
-        if ((up || down) && Controls() == null && CanAttach(up, down))
+        if ((up || down) && player?.Get<LadderControls>() is not { Enabled: true } && CanAttach(up, down))
         {
             SetIntoLadder();
         }
@@ -267,8 +267,14 @@ public sealed class Ladders : Component
         return true;
     }
 
+    /// <summary>
+    /// The character's ladder controls when they are this ladder's: another ladder the character passed earlier
+    /// still remembers it, and must not take it off the one it climbs now.
+    /// </summary>
     private LadderControls? Controls() =>
-        player is { IsDestroyed: false } character && character.Get<LadderControls>() is { Enabled: true } controls ? controls : null;
+        player is { IsDestroyed: false } character && character.Get<LadderControls>() is { Enabled: true } controls && controls.ladder == this
+            ? controls
+            : null;
 
     private static bool IsTheCharacterOnFoot(Collider other) =>
         other.Scenelet.Tag == Tags.Player && !PlayerStates.GetPlayerStateValue(PlayerStatesEnum.PlayerIsRidingAMount);

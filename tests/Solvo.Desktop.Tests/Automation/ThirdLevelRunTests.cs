@@ -21,7 +21,7 @@ public sealed class ThirdLevelRunTests : IDisposable
         var data = Path.Combine(_dir, "data");
         var report = Path.Combine(_dir, "report.json");
         var trace = Path.Combine(_dir, "trace.jsonl");
-        var options = Options.Parse(["--headless", "--scene", "World1-Level3", "--frames", "2400",
+        var options = Options.Parse(["--headless", "--scene", "World1-Level3", "--frames", "3000",
             "--input", RecordedRuns.Path("World1-Level3.win.txt"), "--report", report, "--trace", trace, "--data-dir", data]);
         using (var setup = new GameSetup(options))
         {

@@ -209,4 +209,26 @@ public sealed class LadderTests
         game.Step(20);
         Assert.True(hero.Root.Position.X > LadderX + 1f, "the character still runs");
     }
+    [Fact]
+    public void ALadderPassedEarlierDoesNotTakeTheCharacterOffTheNextOne()
+    {
+        var (game, hero, first) = Level(new Vector2(LadderX - 3f, HalfHeight));
+        var next = new Scenelet("Next ladder") { LocalPosition = new Vector3(LadderX + 6f, 2f, 0) };
+        next.Add(new RectCollider { size = new Vector2(1f, 4f), isTrigger = true });
+        next.Add(new Ladders { velocityToGoUp = 4f, controlToGoUp = Controls.Up, controlToGoDown = Controls.Crouch, controlToGoLeft = Controls.Left, controlToGoRight = Controls.Right });
+        game.Stage.Add(next);
+
+        // Through the first ladder's volume and on to the second one.
+        game.Input.Press(game.NextFrame, "right");
+        StepUntil(game, () => hero.Root.Position.X >= LadderX + 6f);
+        game.Input.Release(game.NextFrame, "right");
+        game.Step(30);
+        Assert.Same(hero.Root, first.player);
+        Assert.False(first.isInTrigger);
+
+        game.Input.Press(game.NextFrame, "up").Release(game.NextFrame + 20, "up");
+        game.Step(25);
+        Assert.True(Flag(PlayerStatesEnum.PlayerInLadder));
+        Assert.True(Feet(hero) > 1f, "the character climbs the second ladder");
+    }
 }
