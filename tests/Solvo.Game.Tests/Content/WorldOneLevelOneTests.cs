@@ -104,6 +104,14 @@ public sealed class WorldOneLevelOneTests
         {
             Assert.Contains(level.Sound.Calls, c => c.Kind == SoundCallKind.Start && c.Clip == clip);
         }
+
+        // Every coin and gem taken chimed once, and none chimed without being taken.
+        int Chimes(string clip) => level.Sound.Calls.Count(c => c.Kind == SoundCallKind.Start && c.Clip == clip);
+        var coins = (int)SolvoSavedData.Scores.Score.GetScoreOfLevel(0);
+        Assert.InRange(coins, 20, 200);
+        Assert.Equal(coins, Chimes("coin"));
+        Assert.Equal((int)SolvoSavedData.Scores.Score.GetScoreOfLevel(1), Chimes("gem"));
+        Assert.DoesNotContain(level.Log.Messages, m => m.Severity == Severity.Error);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Solvo.Game.LevelFlow;
 using Solvo.Game.Tests.Support;
 using Solvo.Platform.Animation;
 using Solvo.Platform.Scenes;
+using Solvo.Platform.Sound;
 using SolvoEnumerations;
 using SolvoSavedData;
 using static Solvo.Game.Tests.Support.Character;
@@ -88,5 +89,8 @@ public sealed class LevelTemplateTests
         Assert.False(window.ActiveSelf);
         Assert.True(level.Finish.finishLevel);
         Assert.True(level.Panel!.ActiveSelf);
+        // The click sounds from the window's own source, which stays live while the window goes.
+        var sound = (RecordingSoundDevice)level.Game.Stage.Sound;
+        Assert.Single(sound.Calls, c => c.Kind == SoundCallKind.Start && c.Clip == "button_click");
     }
 }
