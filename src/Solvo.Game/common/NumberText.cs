@@ -5,7 +5,8 @@ namespace Solvo.Game.Common;
 /// <summary>
 /// Numbers as displays show them, through custom numeric format patterns: "0" (rounded to a whole
 /// number), " 0" (the same after a space), "00" (at least two digits), "0.0" (one decimal), "#,0" (groups
-/// of thousands), and any other pattern of that language. Always the invariant culture, so a display
+/// of thousands), and any other pattern of that language, such as a third section for a value that shows as
+/// zero ("0;;'--'" writes a dash for "nothing yet"). Always the invariant culture, so a display
 /// reads the same on every device. Halves round away from zero. A result that rounds to zero never shows a
 /// minus sign, and a broken pattern shows the plain number.
 /// </summary>

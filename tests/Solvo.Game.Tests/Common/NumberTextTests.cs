@@ -19,6 +19,9 @@ public sealed class NumberTextTests
     [InlineData(-0.4, " 0", " 0")]
     [InlineData(-0.04, "0.0", "0.0")]
     [InlineData(1.5, null, "1.5")]
+    [InlineData(83.0, "'BEST' 0's';;'BEST' --", "BEST 83s")]
+    [InlineData(0.0, "'BEST' 0's';;'BEST' --", "BEST --")]
+    [InlineData(0.3, "'BEST' 0's';;'BEST' --", "BEST --")]
     public void APatternFormatsTheNumberTheSameWayOnEveryDevice(double value, string? pattern, string expected)
     {
         Assert.Equal(expected, NumberText.Format(value, pattern));

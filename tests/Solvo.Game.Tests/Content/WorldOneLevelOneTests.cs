@@ -70,6 +70,23 @@ public sealed class WorldOneLevelOneTests
         Assert.DoesNotContain(level.Log.Messages, m => m.Severity != Severity.Information);
     }
 
+    [Theory]
+    [InlineData(0f, "BEST --")]
+    [InlineData(83f, "BEST 83s")]
+    public void TheHeadUpDisplaysBestTimeShowsADashUntilTheLevelHasABest(float savedBest, string shown)
+    {
+        var level = new Level(new ScriptedInput());
+        if (savedBest > 0f)
+        {
+            SolvoSavedData.Scores.Score.SetBestScoreOfLevel(3, "World 1 - Level 1", savedBest);
+            Solvo.Game.LevelFlow.ShowScore.refreshScores = true;
+        }
+
+        level.Stage.RunFrame(Frame);
+
+        Assert.Equal(shown, level.Stage.Find("HUD")!.FindChild("BestTime")!.Get<Solvo.Platform.Widgets.Label>()!.text);
+    }
+
     [Fact]
     public void TheRecordedWinningRunReachesTheGoalWithoutFallingThroughAnything()
     {
