@@ -26,6 +26,21 @@ public sealed class NumberTextTests
     {
         Assert.Equal(expected, NumberText.Format(value, pattern));
         Assert.Equal(expected, NumberText.Format((float)value, pattern));
+        Span<char> buffer = stackalloc char[32];
+        Assert.True(NumberText.TryFormat((float)value, pattern, buffer, out var written));
+        Assert.Equal(expected, buffer[..written].ToString());
+    }
+
+    [Fact]
+    public void ANumberTooLongForTheBufferIsRefusedAndALabelStillGetsItsWholeText()
+    {
+        Span<char> buffer = stackalloc char[3];
+        Assert.False(NumberText.TryFormat(12345f, "0", buffer, out _));
+
+        var label = new Solvo.Platform.Widgets.Label();
+        var pattern = "'" + new string('x', 80) + "' 0";
+        NumberText.Write(label, 5f, pattern);
+        Assert.Equal(new string('x', 80) + " 5", label.text);
     }
 
     [Theory]
