@@ -221,6 +221,40 @@ public sealed class WorldOneLevelOneTests
         Assert.DoesNotContain(level.Log.Messages, m => m.Severity == Severity.Error);
     }
 
+    [Fact]
+    public void NextAfterTheWinGoesToLevelTwoOrWhileItsSceneIsMissingSaysSoOnceAndTheLevelStaysAsItIs()
+    {
+        var level = new Level(new ScriptedInput());
+        level.Stage.RunFrame(Frame);
+        level.Hero.Position = new System.Numerics.Vector3(390.6f, 4.1f, level.Hero.Position.Z);
+        for (var i = 0; i < 120; i++)
+        {
+            level.Stage.RunFrame(Frame);
+        }
+
+        var panel = level.Stage.Find("LevelFinished")!.FindChild("Panel")!;
+        var next = panel.FindChild("Frame/Next")!;
+        Assert.True(next.Get<Solvo.Platform.Widgets.PushButton>()!.interactable);
+        Assert.True(level.Stage.FindFirst<Solvo.Platform.Widgets.Pointerhub>()!.SendClick(next));
+        for (var i = 0; i < 30; i++)
+        {
+            level.Stage.RunFrame(Frame);
+        }
+
+        Assert.Single(level.Sound.Calls, c => c.Kind == SoundCallKind.Start && c.Clip == "button_click");
+        Assert.True(SolvoSavedData.Levels.IsLevelCleared("World 1 - Level 1"));
+        if (File.Exists(Path.Combine(ContentFolder.Locate().Root, "Scenes", "World1-Level2.json")))
+        {
+            Assert.Equal("World1-Level2", level.Stage.ActiveSceneName);
+            return;
+        }
+
+        Assert.Equal(Scene, level.Stage.ActiveSceneName);
+        Assert.Equal(new[] { "The scene 'World1-Level2' does not exist." }, level.Log.Texts(Severity.Error));
+        Assert.True(panel.ActiveSelf);
+        Assert.False(panel.IsDestroyed);
+    }
+
     /// <summary>The input script of the winning run: "frame press|release key" lines, comments after '#'.</summary>
     private static ScriptedInput WinningRun()
     {
