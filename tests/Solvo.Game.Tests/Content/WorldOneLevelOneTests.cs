@@ -72,7 +72,7 @@ public sealed class WorldOneLevelOneTests
 
     [Theory]
     [InlineData(0f, "BEST --")]
-    [InlineData(83f, "BEST 83s")]
+    [InlineData(83.4f, "BEST 83.4s")]
     public void TheHeadUpDisplaysBestTimeShowsADashUntilTheLevelHasABest(float savedBest, string shown)
     {
         var level = new Level(new ScriptedInput());
