@@ -24,9 +24,9 @@ public sealed class WorldOneLevelOneTests
 
     private sealed class Level
     {
-        public Level(ScriptedInput input)
+        public Level(ScriptedInput input, Solvo.Platform.Settings.ISettingsStore? settings = null)
         {
-            Stage = ContentStage.Build(input, Log, out var sound);
+            Stage = ContentStage.Build(input, Log, out var sound, settings);
             Sound = sound;
             _current = Stage.MakeCurrent();
             Assert.True(Stage.LoadScene(Scene));
@@ -63,6 +63,26 @@ public sealed class WorldOneLevelOneTests
         Assert.Equal("Player", level.Hero.Tag);
         Assert.Equal(new[] { "Music/meadow" }, level.Sound.PlayingClips);
         Assert.DoesNotContain(level.Log.Messages, m => m.Severity != Severity.Information);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    public void ACoinChimesThroughTheLevelsEffectsAndNotWhileTheSoundIsSwitchedOff(int soundSwitch, int chimes)
+    {
+        var settings = new Solvo.Platform.Settings.MemorySettingsStore();
+        settings.SetInt(Solvo.Game.Save.SaveKeys.AudioButtonValuePrefix + "Sound", soundSwitch);
+        var level = new Level(new ScriptedInput(), settings);
+        level.Stage.RunFrame(Frame);
+        var coin = level.Stage.Find("Level")!.FindChild("Objects")!.Children.First(c => c.Get<Solvo.Game.LevelFlow.ScoreIncreaser_OnTrigger>() is { indexOfScoreSelected: 0 });
+        level.Hero.Position = new System.Numerics.Vector3(coin.Position.X, coin.Position.Y - 0.5f, level.Hero.Position.Z);
+        for (var i = 0; i < 10; i++)
+        {
+            level.Stage.RunFrame(Frame);
+        }
+
+        Assert.Equal(1f, SolvoSavedData.Scores.Score.GetScoreOfLevel(0));
+        Assert.Equal(chimes, level.Sound.Calls.Count(c => c.Kind == SoundCallKind.Start && c.Clip == "coin"));
     }
 
     [Theory]
