@@ -1,3 +1,4 @@
+using Solvo.Game.Common;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Sound;
 using Solvo.Platform.Widgets;
@@ -8,7 +9,7 @@ namespace Solvo.Game.Audio;
 /// Plays a clip once at each click of its widget, through a sound source set here or, with
 /// <see cref="findAnyAudioSource"/>, the first one of the scene, looked up at the first click only.
 /// </summary>
-public sealed class SoundOnPressButton : Component, IClickReceiver
+public sealed class SoundOnPressButton : ClickAction
 {
     public bool findAnyAudioSource;
     public SoundSource? audioSource;
@@ -19,7 +20,7 @@ public sealed class SoundOnPressButton : Component, IClickReceiver
     /// <summary>The look-up has been done (found or not), so a scene without a source is searched once.</summary>
     public bool wasAsigned;
 
-    public void PointerClicked(PointerInfo pointer)
+    protected override void Clicked()
     {
         if (!wasAsigned)
         {

@@ -209,4 +209,25 @@ public sealed class SoundTriggerTests
         Assert.Equal(2, Starts("button_click"));
         Assert.Equal(0, _game.Log.Count(Severity.Error));
     }
+
+    [Fact]
+    public void On_a_push_button_the_clip_plays_once_per_tap_or_return_and_never_while_it_is_greyed()
+    {
+        var source = Source();
+        var button = new Scenelet("Button");
+        button.Add(new WidgetRect { size = new Vector2(10, 10) });
+        var push = button.Add(new PushButton());
+        button.Add(new SoundOnPressButton { audioSource = source, clipToPlay = "button_click" });
+        _game.Stage.Add(button);
+        _game.Step();
+
+        _game.Hub!.SendClick(button);
+        push.Click();
+        Assert.Equal(2, Starts("button_click"));
+
+        push.interactable = false;
+        _game.Hub!.SendClick(button);
+        push.Click();
+        Assert.Equal(2, Starts("button_click"));
+    }
 }

@@ -115,4 +115,25 @@ public sealed class LevelTemplateTests
         Assert.False(panel.FindChild("Frame/" + hidden)!.ActiveSelf);
         Assert.Equal(nextOffered, panel.FindChild("Frame/Next")!.Get<PushButton>()!.interactable);
     }
+
+    [Fact]
+    public void ReturnOnTheContinueWindowsFocusedButtonContinuesAndClicksOnce()
+    {
+        var level = new LevelRig();
+        SavePoints.SetSavePoint(0);
+        var window = DemoTemplates.Place(level.Game, "ContinueWindow").FindChild("Window")!;
+        level.Finish!.uIConfirmContinue = window;
+        window.FindChild("Frame/Continue")!.Get<ButtonToReappearPlayerInSavePoint>()!.finishLevelController = level.Finish;
+        level.Finish.FinishTheGame(GameOverManager.Lose, true);
+        level.Game.Step(2);
+        Assert.True(window.ActiveSelf);
+
+        level.Game.Input.Press(level.Game.NextFrame, "return").Release(level.Game.NextFrame + 1, "return");
+        level.Game.Step(3);
+
+        Assert.False(window.ActiveSelf);
+        Assert.False(Flag(PlayerStatesEnum.PlayerLoseLevel));
+        var sound = (RecordingSoundDevice)level.Game.Stage.Sound;
+        Assert.Single(sound.Calls, c => c.Kind == SoundCallKind.Start && c.Clip == "button_click");
+    }
 }
