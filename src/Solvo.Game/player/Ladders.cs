@@ -177,18 +177,16 @@ public sealed class Ladders : Component
         PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerIsMovingInXAxis, false);
     }
 
+    /// <summary>Takes the character off this ladder; a character that is not on it (or is on another) is left alone.</summary>
     public void GetOutOfLadder()
     {
-        if (player == null || player.IsDestroyed)
+        if (player == null || player.IsDestroyed || Controls() is not { } controls)
         {
             return;
         }
 
-        if (Controls() is { } controls)
-        {
-            controls.Enabled = false;
-            Stage!.Destroy(controls);
-        }
+        controls.Enabled = false;
+        Stage!.Destroy(controls);
 
         if (player.Get<PlayerHorizontalMovement>() is { } movement)
         {
