@@ -1,6 +1,8 @@
 using System.Numerics;
 using Solvo.Game.Characters;
+using Solvo.Game.Enemies;
 using Solvo.Game.Platforms;
+using Solvo.Game.Tests.Enemies;
 using Solvo.Game.Tests.Support;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;
@@ -191,5 +193,39 @@ public sealed class SurfaceTests
         }
 
         Assert.True(turns >= 3, $"it turned {turns} times in 5 s");
+    }
+
+    [Fact]
+    public void AnEnemyOnItsIceSlidesAndOffItGetsItsOwnModesBackWhileTheCharactersIceIgnoresIt()
+    {
+        SlipperySurface<AIEnemyMovement>.timerForWaitToRecoverVelocities = 0f;
+        var game = new GameStage();
+        var ice = new SlipperyPlatformForEnemies();
+        Block(game, "EnemyIce", new Vector2(0f, -0.5f), new Vector2(6f, 1f), ice);
+        var playersIce = new SlipperyPlatformForPlayer();
+        Block(game, "PlayersIce", new Vector2(30f, -0.5f), new Vector2(6f, 1f), playersIce);
+        game.Ground(new Vector2(12f, -0.5f), new Vector2(18f, 1f));
+        var walker = new Walker(game, new Vector2(0f, 0.45f), m =>
+        {
+            m.constantMovement = true;
+            m.speedToIncreaseVelocity = 9f;
+            m.speedToReduceVelocity = 9f;
+        });
+
+        game.Step(20);
+        Assert.Same(walker.Movement, ice.enemyMovement);
+        Assert.True(walker.Movement.gradualVelocity && walker.Movement.constantReductionOfVelocity);
+        Assert.Equal(5f, walker.Movement.speedToIncreaseVelocity);
+
+        walker.Root.Position = new Vector3(12f, 0.45f, 0f);
+        game.Step(5);
+        Assert.False(walker.Movement.gradualVelocity);
+        Assert.False(walker.Movement.constantReductionOfVelocity);
+        Assert.False(ice.startToRecoverOriginalVelocities, "with both modes off originally, the rates stay as the ice set them");
+
+        walker.Root.Position = new Vector3(30f, 0.45f, 0f);
+        game.Step(20);
+        Assert.Null(playersIce.playerMovementInX);
+        Assert.False(walker.Movement.gradualVelocity);
     }
 }
