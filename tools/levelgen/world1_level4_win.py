@@ -9,11 +9,10 @@ changing the level's layout or the character's movement:
 
     python3 tools/levelgen/world1_level4_win.py
 """
-import json
 import os
-import subprocess
 import sys
-import tempfile
+
+from world1_level1_win import run_trace
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", ".."))
 SCENE = "World1-Level4"
@@ -76,15 +75,7 @@ def lines_for(found):
 
 
 def trace(found, frames):
-    with tempfile.TemporaryDirectory() as tmp:
-        script, trace_file = os.path.join(tmp, "run.txt"), os.path.join(tmp, "trace.jsonl")
-        with open(script, "w") as f:
-            f.write("\n".join(lines_for(found)) + "\n")
-        subprocess.run(["dotnet", "run", "--project", os.path.join(ROOT, "src", "Solvo.Desktop"), "--no-build", "--",
-                        "--headless", "--scene", SCENE, "--frames", str(frames), "--input", script,
-                        "--trace", trace_file], check=True, stdout=subprocess.DEVNULL)
-        with open(trace_file) as f:
-            return [json.loads(line) for line in f]
+    return run_trace(lines_for(found), frames, SCENE)
 
 
 def first(points, moment, after):

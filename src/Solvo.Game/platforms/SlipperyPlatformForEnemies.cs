@@ -22,25 +22,12 @@ public sealed class SlipperyPlatformForEnemies : SlipperySurface<AIEnemyMovement
     protected override AIEnemyMovement? MovementOf(Collider other, PhysicsBody? body) =>
         body?.Get<AIEnemyMovement>() ?? other.Scenelet.Get<AIEnemyMovement>();
 
-    protected override void Slide(AIEnemyMovement movement)
-    {
-        movement.constantReductionOfVelocity = true;
-        movement.gradualVelocity = true;
-        movement.speedToReduceVelocity = speedToReduceVelocity;
-        movement.speedToIncreaseVelocity = speedToIncreaseVelocity;
-    }
+    protected override void Slide(AIEnemyMovement m) =>
+        Slide(ref m.constantReductionOfVelocity, ref m.gradualVelocity, ref m.speedToReduceVelocity, ref m.speedToIncreaseVelocity);
 
-    protected override bool RestoreModes(AIEnemyMovement movement)
-    {
-        movement.constantReductionOfVelocity = movement.originalConstantReductionOfVelocity;
-        movement.gradualVelocity = movement.originalGradualVelocity;
-        return movement.originalConstantReductionOfVelocity || movement.originalGradualVelocity;
-    }
+    protected override bool RestoreModes(AIEnemyMovement m) =>
+        RestoreModes(ref m.constantReductionOfVelocity, ref m.gradualVelocity, m.originalConstantReductionOfVelocity, m.originalGradualVelocity);
 
-    protected override bool EaseRates(AIEnemyMovement movement, float dt)
-    {
-        movement.speedToReduceVelocity = SlideRecovery.Ease(movement.speedToReduceVelocity, movement.originalSpeedToReduceVelocity, speedToRecoverVelocities, dt);
-        movement.speedToIncreaseVelocity = SlideRecovery.Ease(movement.speedToIncreaseVelocity, movement.originalSpeedToIncreaseVelocity, speedToRecoverVelocities, dt);
-        return movement.speedToReduceVelocity == movement.originalSpeedToReduceVelocity && movement.speedToIncreaseVelocity == movement.originalSpeedToIncreaseVelocity;
-    }
+    protected override bool EaseRates(AIEnemyMovement m, float dt) =>
+        EaseRates(ref m.speedToReduceVelocity, ref m.speedToIncreaseVelocity, m.originalSpeedToReduceVelocity, m.originalSpeedToIncreaseVelocity, dt);
 }

@@ -17,25 +17,12 @@ public sealed class SlipperyPlatformForPlayer : SlipperySurface<PlayerHorizontal
     protected override PlayerHorizontalMovement? MovementOf(Collider other, PhysicsBody? body) =>
         other.Scenelet.Tag is Tags.Player or Tags.Mount ? body?.Get<PlayerHorizontalMovement>() : null;
 
-    protected override void Slide(PlayerHorizontalMovement movement)
-    {
-        movement.constantReductionOfVelocity = true;
-        movement.gradualVelocity = true;
-        movement.speedToReduceVelocity = speedToReduceVelocity;
-        movement.speedToIncreaseVelocity = speedToIncreaseVelocity;
-    }
+    protected override void Slide(PlayerHorizontalMovement m) =>
+        Slide(ref m.constantReductionOfVelocity, ref m.gradualVelocity, ref m.speedToReduceVelocity, ref m.speedToIncreaseVelocity);
 
-    protected override bool RestoreModes(PlayerHorizontalMovement movement)
-    {
-        movement.constantReductionOfVelocity = movement.originalConstantReductionOfVelocity;
-        movement.gradualVelocity = movement.originalGradualVelocity;
-        return movement.originalConstantReductionOfVelocity || movement.originalGradualVelocity;
-    }
+    protected override bool RestoreModes(PlayerHorizontalMovement m) =>
+        RestoreModes(ref m.constantReductionOfVelocity, ref m.gradualVelocity, m.originalConstantReductionOfVelocity, m.originalGradualVelocity);
 
-    protected override bool EaseRates(PlayerHorizontalMovement movement, float dt)
-    {
-        movement.speedToReduceVelocity = SlideRecovery.Ease(movement.speedToReduceVelocity, movement.originalSpeedToReduceVelocity, speedToRecoverVelocities, dt);
-        movement.speedToIncreaseVelocity = SlideRecovery.Ease(movement.speedToIncreaseVelocity, movement.originalSpeedToIncreaseVelocity, speedToRecoverVelocities, dt);
-        return movement.speedToReduceVelocity == movement.originalSpeedToReduceVelocity && movement.speedToIncreaseVelocity == movement.originalSpeedToIncreaseVelocity;
-    }
+    protected override bool EaseRates(PlayerHorizontalMovement m, float dt) =>
+        EaseRates(ref m.speedToReduceVelocity, ref m.speedToIncreaseVelocity, m.originalSpeedToReduceVelocity, m.originalSpeedToIncreaseVelocity, dt);
 }

@@ -36,6 +36,31 @@ public abstract class SlipperySurface<TMovement> : Component
     /// <summary>One frame's ease of both rates toward their own values; true once both are back.</summary>
     protected abstract bool EaseRates(TMovement movement, float dt);
 
+    /// <summary>Switches a walker's slow stop and slow start on, at this surface's rates.</summary>
+    protected void Slide(ref bool constantReduction, ref bool gradual, ref float reduceRate, ref float increaseRate)
+    {
+        constantReduction = true;
+        gradual = true;
+        reduceRate = speedToReduceVelocity;
+        increaseRate = speedToIncreaseVelocity;
+    }
+
+    /// <summary>One frame's ease of a walker's two rates toward their own values; true once both are back.</summary>
+    protected bool EaseRates(ref float reduceRate, ref float increaseRate, float ownReduceRate, float ownIncreaseRate, float dt)
+    {
+        reduceRate = SlideRecovery.Ease(reduceRate, ownReduceRate, speedToRecoverVelocities, dt);
+        increaseRate = SlideRecovery.Ease(increaseRate, ownIncreaseRate, speedToRecoverVelocities, dt);
+        return reduceRate == ownReduceRate && increaseRate == ownIncreaseRate;
+    }
+
+    /// <summary>Puts a walker's stop-and-start modes back; true when either was on originally.</summary>
+    protected static bool RestoreModes(ref bool constantReduction, ref bool gradual, bool ownConstantReduction, bool ownGradual)
+    {
+        constantReduction = ownConstantReduction;
+        gradual = ownGradual;
+        return ownConstantReduction || ownGradual;
+    }
+
     protected override void OnContactBegin(Contact contact)
     {
         if (MovementOf(contact.Other, contact.OtherBody) is { } movement)
