@@ -1,3 +1,4 @@
+using Solvo.Game.Save;
 using Solvo.Platform.Content;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Settings;
@@ -131,7 +132,7 @@ public static class SavesCommand
         }
 
         using var store = new SqliteSettingsStore(file, log);
-        var progress = SaveReset.ProgressKeys(store);
+        var progress = ProgressReset.ProgressKeys(store);
         if (progress.Count == 0)
         {
             output.WriteLine($"Nothing to delete: {file} holds no saved progress.");
@@ -148,7 +149,7 @@ public static class SavesCommand
             return 1;
         }
 
-        SaveReset.Delete(store, progress);
+        ProgressReset.Delete(store, progress);
         output.WriteLine($"Deleted {progress.Count} keys. The next start of the game is a first start again.");
         return 0;
     }

@@ -58,6 +58,15 @@ public static class SaveKeys
     /// <summary>Plain int, followed by an audio category name: that category's on/off switch.</summary>
     public const string AudioButtonValuePrefix = "audioButtonValue";
 
+    /// <summary>Plain text, followed by a control's name: the keyboard or mouse key the player bound it to.</summary>
+    public const string ControlKeyPrefix = "controlKey";
+
+    /// <summary>Plain text, followed by a control's name: the gamepad button the player bound it to.</summary>
+    public const string ControlButtonPrefix = "controlButton";
+
+    /// <summary>The advert settings' keys all start with it.</summary>
+    public const string AdvertSettingsPrefix = "adverts";
+
     /// <summary>"World 2 - Level 10": names a level, keys its cleared flag, and is part of its best-score keys.</summary>
     public static string LevelIdentification(int worldNumber, int levelNumber) =>
         "World " + Number(worldNumber) + " - Level " + Number(levelNumber);
