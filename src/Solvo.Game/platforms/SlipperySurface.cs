@@ -12,10 +12,19 @@ namespace Solvo.Game.Platforms;
 public abstract class SlipperySurface<TMovement> : Component
     where TMovement : Component
 {
+    /// <summary>The walker's braking rate while on the ice: low, so it slides on after letting go.</summary>
     public float speedToReduceVelocity = 0.1f;
+
+    /// <summary>The walker's rate of speeding up while on the ice: low, so it is slow to get going.</summary>
     public float speedToIncreaseVelocity = 0.15f;
+
+    /// <summary>How fast the two rates ease back to the walker's own once the wait after leaving is over.</summary>
     public float speedToRecoverVelocities = 0.5f;
+
+    /// <summary>Seconds after leaving the ice before the rates start to ease back.</summary>
     public float timeToWaitToRecoverVelocities = 0.5f;
+
+    /// <summary>Run-time: the rates are easing back (or waiting to).</summary>
     public bool startToRecoverOriginalVelocities;
 
     /// <summary>Seconds waited since the last ice of this kind was left, shared by all of them.</summary>
