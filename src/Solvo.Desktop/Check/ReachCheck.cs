@@ -63,7 +63,9 @@ internal static class ReachCheck
             search.AddWay(way);
         }
 
-        var ignored = scene.Ignored.Except(ways.Counted).ToList();
+        var rides = ReachRides.Of(objects.SelectMany(ReachScene.Everything), at => (at.X - origin.X, at.Y - bottom));
+        search.Rides.AddRange(rides.Select(r => r.Stops));
+        var ignored = scene.Ignored.Except(ways.Counted).Where(name => rides.All(r => r.Name != name)).ToList();
         var (startX, startFeet) = OnGrid(scene.Character);
         var start = search.Drop(startX, startFeet);
         if (start == null)
@@ -90,9 +92,15 @@ internal static class ReachCheck
                 + $"a pool anywhere in it and onto its banks, two parkour walls at most {ClimbingWays.WidestChimney:0.#} tiles apart up to the lower one's top.");
         }
 
+        if (rides.Count > 0)
+        {
+            Write(output, $"Lifts counted as rides between their stops, boarded where they stop: {string.Join(", ", rides.Select(r => r.Name))}.");
+        }
+
+        var others = rides.Count > 0 ? "Other moving platforms" : "Moving platforms";
         Write(output, ignored.Count == 0
-            ? "Moving platforms and lone parkour walls are not taken into account; the scene has none."
-            : $"Moving platforms and lone parkour walls are not taken into account; ignored: {string.Join(", ", ignored)}.");
+            ? $"{others} and lone parkour walls are not taken into account; the scene has none."
+            : $"{others} and lone parkour walls are not taken into account; ignored: {string.Join(", ", ignored)}.");
         if (notCounted.Count > 0)
         {
             Write(output, $"Only box colliders count as solid; not counted: {string.Join(", ", notCounted)}.");
@@ -172,4 +180,6 @@ internal static class ReachCheck
     private static void Write(TextWriter output, FormattableString line) => output.WriteLine(line.ToString(CultureInfo.InvariantCulture));
 
     private static void Write(TextWriter output, string line) => output.WriteLine(line);
+
+    private static IEnumerable<Scenelet> Everything(Scenelet root) => root.Children.SelectMany(Everything).Prepend(root);
 }
