@@ -46,7 +46,7 @@ public sealed class ReachCheckTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, 0, "the goal 'Level/Objects/Goal' at tile (289, 25) can be reached.")]
+    [InlineData(null, 0, "the goal 'Level/Objects/Goal' at tile (547, 25) can be reached.")]
     [InlineData("Ladder", 1, "the goal cannot be reached: the way ends at tile (32, 25)")]
     [InlineData("Water", 1, "the goal cannot be reached: the way ends at tile (79, 32)")]
     [InlineData("ParkourWall", 1, "the goal cannot be reached: the way ends at tile (105, 25)")]
@@ -66,8 +66,8 @@ public sealed class ReachCheckTests : IDisposable
         Assert.Contains(expected, output.ToString());
         if (leftOut == null)
         {
-            Assert.Contains("coins: 138, all reachable.", output.ToString());
-            Assert.Contains("ways besides running and jumping: 7 (", output.ToString());
+            Assert.Contains("coins: 240, all reachable.", output.ToString());
+            Assert.Contains("ways besides running and jumping: 14 (", output.ToString());
         }
     }
 
