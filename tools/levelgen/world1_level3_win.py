@@ -39,7 +39,7 @@ def run(frames):
     trace, report = os.path.join(work, "trace.jsonl"), os.path.join(work, "report.json")
     subprocess.run(["dotnet", "run", "--project", "src/Solvo.Desktop", "--no-build", "--", "--headless",
                     "--scene", "World1-Level3", "--frames", str(frames), "--input", path,
-                    "--trace", trace, "--report", report], cwd=ROOT, check=True, capture_output=True)
+                    "--trace", trace, "--report", report, "--data-dir", os.path.join(work, "data")], cwd=ROOT, check=True, capture_output=True)
     rows = [json.loads(line)["position"] for line in open(trace)]
     return rows, json.load(open(report))
 
