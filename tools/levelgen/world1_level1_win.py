@@ -76,7 +76,7 @@ def run_trace(lines, frames, scene):
             f.write("\n".join(lines) + "\n")
         subprocess.run(["dotnet", "run", "--project", os.path.join(ROOT, "src", "Solvo.Desktop"), "--no-build", "--",
                         "--headless", "--scene", scene, "--frames", str(frames), "--input", script,
-                        "--trace", trace_file], check=True, stdout=subprocess.DEVNULL)
+                        "--trace", trace_file, "--data-dir", os.path.join(tmp, "data")], check=True, stdout=subprocess.DEVNULL)
         with open(trace_file) as f:
             return [json.loads(line) for line in f]
 
