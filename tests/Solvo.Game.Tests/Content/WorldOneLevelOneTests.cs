@@ -1,6 +1,7 @@
 using SolvoEnumerations;
 using Solvo.Game.Characters;
 using Solvo.Game.Objects;
+using Solvo.Game.Tests.Support;
 using Solvo.Platform.Animation;
 using Solvo.Platform.Content;
 using Solvo.Platform.Input;
@@ -25,15 +26,8 @@ public sealed class WorldOneLevelOneTests
     {
         public Level(ScriptedInput input)
         {
-            var folder = ContentFolder.Locate();
-            var log = new DevLog();
-            log.AddSink(Log);
-            var loader = new ContentLoader(folder, log, new ComponentTypes(typeof(PlayerJump).Assembly));
-            var sprites = new SpriteLibrary(folder.Root, log);
-            RenderingContent.AddReaders(loader, sprites);
-            Sound = RecordingSoundDevice.ForContentFolder(folder.Root);
-            Stage = new Stage(loader.Services(input: input, sound: Sound, sprites: sprites)) { ThrowHookFailures = true };
-            _current = Stage.MakeCurrent();
+            Stage = DemoScene.Open(input, Log, out var sound, out _current);
+            Sound = sound;
             Assert.True(Stage.LoadScene(Scene));
             Hero = Stage.FindFirst<PlayerComponent>()!.Scenelet;
             Camera = Stage.FindFirst<ViewCamera>()!;
