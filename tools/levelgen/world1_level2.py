@@ -80,10 +80,9 @@ def build():
     coin_row(133.5, 148.5, 4.5)
     fill(152, 156, 7)
 
-    # A wide gap open to the bottom of the level: a double jump over it, or a life lost.
-    fill(156, 160, 4)
-    coin_arc(159.5, 168.5, 6, 4, 7)
-    fill(169, 200, 4)
+    # From the block, a wide gap open to the bottom of the level: a double jump over it, or a life lost.
+    coin_arc(155.5, 163.5, 8, 4, 7)
+    fill(164, 200, 4)
     level.place(AMMO, 173, 4)
     hazards.append((180, 4, 3))
     coin_arc(178.5, 184.5, 6, 3, 5)
