@@ -1,0 +1,74 @@
+using System.Numerics;
+using Solvo.Game.Characters;
+using Solvo.Platform.Physics;
+using Solvo.Platform.Scenes;
+
+namespace Solvo.Game.Enemies;
+
+/// <summary>
+/// A trigger zone that keeps the objects with one of its tags that are inside it, and after every frame picks
+/// the nearest of them as <see cref="locatedTarget"/> (the first in the list on equal distances). Enemies
+/// follow it, heads and guns aim at it, enemy weapons fire at it.
+/// </summary>
+public sealed class TargetDetector : Component
+{
+    public List<string> tagsOfTargets = new();
+
+    public Scenelet? locatedTarget;
+    public List<Scenelet> objectsInTrigger = new();
+    public bool wantToDetectPlayer;
+
+    protected override void OnCreated() => wantToDetectPlayer = tagsOfTargets.Contains(Tags.Player);
+
+    protected override void OnTriggerBegin(Collider other)
+    {
+        var touching = other.Scenelet;
+        if (tagsOfTargets.Contains(touching.Tag) && !objectsInTrigger.Contains(touching))
+        {
+            objectsInTrigger.Add(touching);
+        }
+    }
+
+    protected override void OnTriggerEnd(Collider other)
+    {
+        var touching = other.Scenelet;
+        if (tagsOfTargets.Contains(touching.Tag))
+        {
+            objectsInTrigger.Remove(touching);
+        }
+    }
+
+    protected override void OnAfterFrame()
+    {
+        objectsInTrigger.RemoveAll(static entry => entry.IsDestroyed);
+        locatedTarget = Nearest();
+    }
+
+    private Scenelet? Nearest()
+    {
+        switch (objectsInTrigger.Count)
+        {
+            case 0:
+                return null;
+            case 1:
+                return objectsInTrigger[0];
+        }
+
+        var here = Flat(Scenelet.Position);
+        var nearest = objectsInTrigger[0];
+        var nearestDistance = Vector2.DistanceSquared(here, Flat(nearest.Position));
+        for (var i = 1; i < objectsInTrigger.Count; i++)
+        {
+            var distance = Vector2.DistanceSquared(here, Flat(objectsInTrigger[i].Position));
+            if (distance < nearestDistance)
+            {
+                nearest = objectsInTrigger[i];
+                nearestDistance = distance;
+            }
+        }
+
+        return nearest;
+    }
+
+    private static Vector2 Flat(Vector3 position) => new(position.X, position.Y);
+}
