@@ -42,6 +42,10 @@ public static class SaveKeys
 
     public const string BulletsOfGunPrefix = "BulletsOfGun";
 
+    private static readonly NumberedKeys WeaponInInventoryKeys = new(WeaponInInventoryPrefix);
+
+    private static readonly NumberedKeys BulletsOfGunKeys = new(BulletsOfGunPrefix);
+
     public const string ClothingItemPrefix = "ClothingItem-";
 
     public const string ItemPlacedPrefix = "ItemPlaced-";
@@ -73,10 +77,10 @@ public static class SaveKeys
     public static string PlayerUnlocked(int characterIndex) => PlayerUnlockedPrefix + Number(characterIndex);
 
     /// <summary>Plain int, present while the weapon is owned.</summary>
-    public static string WeaponInInventory(int weaponNumber) => WeaponInInventoryPrefix + Number(weaponNumber);
+    public static string WeaponInInventory(int weaponNumber) => WeaponInInventoryKeys.For(weaponNumber);
 
     /// <summary>Plain int: bullets left in a weapon.</summary>
-    public static string BulletsOfGun(int weaponNumber) => BulletsOfGunPrefix + Number(weaponNumber);
+    public static string BulletsOfGun(int weaponNumber) => BulletsOfGunKeys.For(weaponNumber);
 
     /// <summary>Plain int, present once the clothing item was bought.</summary>
     public static string ClothingItem(int itemNumber) => ClothingItemPrefix + Number(itemNumber);
