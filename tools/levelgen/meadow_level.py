@@ -20,13 +20,14 @@ DECO = ["deco_grass", "deco_grass", "deco_flower", "deco_bush", "deco_rock", "de
 
 
 class MeadowLevel:
-    def __init__(self, name, width, top=30, bottom=-6, goal_x=None):
+    def __init__(self, name, width, top=30, bottom=-6, goal_x=None, goal=True):
         self.name = name
         self.width = width
         self.top = top             # world y of the map's top edge (the scene's map position)
         self.bottom = bottom       # world y of the map's bottom edge
         self.height = top - bottom
         self.goal_x = width - 9 if goal_x is None else goal_x
+        self.goal = goal           # whether the level has the goal flag
         self.solid = {}            # (x, y) of a cell's bottom-left corner -> "ground" | "platform"
         self.coins = []            # world (x, y) of each coin's foot
         self.signs = []            # cells that get a sign
@@ -167,7 +168,8 @@ class MeadowLevel:
             things.append(point(name, template, x, y, [tiled_property(k, v) for k, v in properties.items()]))
         for i, (x, y) in enumerate(self.save_points):
             things.append(point(f"SavePoint{i + 1}", "SavePoint", x, y))
-        things.append(point("Goal", "GoalFlag", self.goal_x, 4))
+        if self.goal:
+            things.append(point("Goal", "GoalFlag", self.goal_x, 4))
         markers = [
             point("CameraLimitLeft", "", 0, 4),
             point("CameraLimitRight", "", self.width, 4),
