@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Solvo.Game.Characters;
+using Solvo.Game.Enemies;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Stages;
@@ -9,7 +10,7 @@ namespace Solvo.Desktop.Automation;
 
 /// <summary>
 /// What an automated run ends with: the scene active at the end, where the character is, its flags, the saved
-/// scores, lives and health, the log, the frame times and the end state's hash.
+/// scores, lives and health, the enemies met and defeated, the log, the frame times and the end state's hash.
 /// </summary>
 public sealed class RunReport
 {
@@ -36,6 +37,10 @@ public sealed class RunReport
 
     [JsonPropertyName("health")]
     public float Health { get; init; }
+
+    /// <summary>The enemies of the scene: how many it had (at the start and made since) and how many were defeated.</summary>
+    [JsonPropertyName("enemies")]
+    public EnemiesReport Enemies { get; init; } = new(0, 0);
 
     [JsonPropertyName("log")]
     public Dictionary<string, int> Log { get; init; } = new();
@@ -72,6 +77,7 @@ public sealed class RunReport
             Scores = progress.Scores,
             Lives = progress.Lives,
             Health = progress.Health,
+            Enemies = EnemiesReport.Of(stage),
             Log = new Dictionary<string, int>
             {
                 ["information"] = log.Count(Severity.Information),
@@ -123,6 +129,17 @@ public sealed class RunReport
             var position = player.Scenelet.Position;
             var velocity = player.Get<PhysicsBody>()?.Velocity ?? default;
             return new PlayerReport(new[] { position.X, position.Y }, new[] { velocity.X, velocity.Y });
+        }
+    }
+
+    public sealed record EnemiesReport(
+        [property: JsonPropertyName("total")] int Total,
+        [property: JsonPropertyName("defeated")] int Defeated)
+    {
+        public static EnemiesReport Of(Stage stage)
+        {
+            var tally = EnemyTally.Of(stage);
+            return new EnemiesReport(tally.Appeared, tally.Defeated);
         }
     }
 

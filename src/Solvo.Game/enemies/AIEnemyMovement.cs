@@ -30,6 +30,12 @@ public sealed class AIEnemyMovement : Component
 
     public const int SlowTickFrames = 6;
 
+    /// <summary>
+    /// After a turn at an obstacle, further obstacle turns wait this long: the zone's contact with the wall it
+    /// just left is still reported for a step after the zone has swung round, and would turn the enemy back.
+    /// </summary>
+    public const float ObstacleTurnSettleSeconds = 0.1f;
+
     public DirectionsXAxisEnum currentDirection;
     public float movementSpeed;
     public float movementSpeedToFollow;
@@ -73,6 +79,7 @@ public sealed class AIEnemyMovement : Component
 
     private PhysicsBody? _body;
     private bool _reportedNoFrontDetector;
+    private double _obstacleTurnsResumeAt = double.NegativeInfinity;
 
     /// <summary>Mirrors the enemy (and its life display) and starts the acceleration again.</summary>
     public void InvertCharacter()
@@ -141,7 +148,7 @@ public sealed class AIEnemyMovement : Component
         {
             if (invertVelocityInLimit)
             {
-                TurnAround();
+                TurnAtObstacle();
             }
 
             return;
@@ -149,7 +156,7 @@ public sealed class AIEnemyMovement : Component
 
         if (invertVelocityInLimit && !startTracking)
         {
-            TurnAround();
+            TurnAtObstacle();
         }
         else if (startTracking)
         {
@@ -259,6 +266,17 @@ public sealed class AIEnemyMovement : Component
         {
             InvertCharacter();
         }
+    }
+
+    private void TurnAtObstacle()
+    {
+        if (Clock.Elapsed < _obstacleTurnsResumeAt)
+        {
+            return;
+        }
+
+        _obstacleTurnsResumeAt = Clock.Elapsed + ObstacleTurnSettleSeconds;
+        TurnAround();
     }
 
     private void Follow()

@@ -37,6 +37,11 @@ public sealed class Enemy : Component
     public void SetStateValue(EnemyStatesEnum eventToChange, bool newValue)
     {
         InicializeStates();
+        if (eventToChange == EnemyStatesEnum.EnemyDie && newValue && !activeEvents![eventToChange] && Stage != null)
+        {
+            EnemyTally.Of(Stage).CountDefeated();
+        }
+
         activeEvents![eventToChange] = newValue;
     }
 
@@ -46,7 +51,11 @@ public sealed class Enemy : Component
         return activeEvents![customEvent];
     }
 
-    protected override void OnCreated() => InicializeStates();
+    protected override void OnCreated()
+    {
+        InicializeStates();
+        EnemyTally.Of(Stage!).CountAppeared();
+    }
 
     protected override void OnEnabled() => InicializeStates();
 }

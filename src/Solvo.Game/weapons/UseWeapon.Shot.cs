@@ -15,7 +15,8 @@ public sealed partial class UseWeapon
     /// <summary>Fires once the cooldown has passed and a bullet is left (or the weapon never runs out).</summary>
     public void ShootBullet()
     {
-        if (_weapon is not { } weapon || timerToNextShot < weapon.timeToNextShot)
+        // A gun whose bullet kind is broken (reported when it was taken) fires nothing and spends nothing.
+        if (_weapon is not { } weapon || _bullet == null || timerToNextShot < weapon.timeToNextShot)
         {
             return;
         }
