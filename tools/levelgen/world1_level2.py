@@ -21,7 +21,7 @@ PATROLLER = "Slime"           # walks to and fro, turning at edges and walls
 FOLLOWER = "Beetle"           # walks toward the character once it sees it
 SWORD = "SwordPickup"
 GUN = "PistolPickup"
-AMMO = "PistolAmmoPickup"
+AMMO = "AmmoPickup"
 
 
 def patroller(x, y, facing="Left"):
