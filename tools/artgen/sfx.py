@@ -238,7 +238,25 @@ def checkpoint():
     return finish(buf, 0.55, 0.05)
 
 
-SOUNDS = [jump, double_jump, land, step, coin, gem, hurt, die, attack_sword, shoot, explosion, splash, swim,
+def enemy_hurt():
+    a = tone(slide(340, 120, 0.18), 0.2, "square", 0.25, decay(0.2), vibrato=(40, 0.08), cutoff=2200)
+    n = noise(0.06, const(1800), decay(0.06, power=2), seed=11)
+    return finish(mix(a, [v * 0.4 for v in n]), 0.5)
+
+
+def enemy_die():
+    a = tone(slide(300, 60, 0.4), 0.45, "square", 0.3, decay(0.45, power=1.3), cutoff=1800)
+    n = noise(0.25, lambda t: 2400 * (1 - t / 0.25) + 200, decay(0.25, power=2), seed=13)
+    return finish(mix(a, [v * 0.5 for v in n]), 0.55)
+
+
+def enemy_attack():
+    a = tone(slide(180, 420, 0.1), 0.14, "saw", 0.2, decay(0.14, power=1.5), cutoff=2600)
+    n = noise(0.05, const(3500), decay(0.05, power=2), seed=17)
+    return finish(mix(a, [v * 0.5 for v in n]), 0.5)
+
+
+SOUNDS = [enemy_hurt, enemy_die, enemy_attack, jump, double_jump, land, step, coin, gem, hurt, die, attack_sword, shoot, explosion, splash, swim,
           spring, door, switch, power_up, power_down, button_click, win, lose, checkpoint]
 
 
