@@ -11,6 +11,7 @@ namespace Solvo.Game.Weapons;
 public sealed partial class UseWeapon
 {
     private bool _reportedBulletWithoutBehaviour;
+    private int _enemyBullets;
 
     /// <summary>Fires once the cooldown has passed and a bullet is left (or the weapon never runs out).</summary>
     public void ShootBullet()
@@ -21,7 +22,7 @@ public sealed partial class UseWeapon
             return;
         }
 
-        if (!weapon.infiniteBullets && WeaponInventory.Bullets.GetBulletsOfGun(weaponToUse) <= 0)
+        if (!weapon.infiniteBullets && BulletsLeft() <= 0)
         {
             return;
         }
@@ -88,7 +89,7 @@ public sealed partial class UseWeapon
 
         if (!weapon.infiniteBullets)
         {
-            WeaponInventory.Bullets.SetBulletsToGun(weaponToUse, WeaponInventory.Bullets.GetBulletsOfGun(weaponToUse) - 1);
+            SpendBullet();
         }
 
         if (WieldedByPlayer)
@@ -132,6 +133,24 @@ public sealed partial class UseWeapon
         {
             _reportedBulletWithoutBehaviour = true;
             Stage.Log.Warning($"{WeaponCatalogue.Describe(this)}: the bullet template '{bulletTemplate.Name}' has no {nameof(BulletOfWeapon)}; its bullets fly on without range or hits.");
+        }
+    }
+
+    /// <summary>
+    /// Bullets left: the saved count for the player or a mount; an enemy's own count, which starts at the weapon's
+    /// default and is never saved, so enemies do not spend the player's ammunition.
+    /// </summary>
+    private int BulletsLeft() => usedBy == UsedBy.Enemy ? _enemyBullets : WeaponInventory.Bullets.GetBulletsOfGun(weaponToUse);
+
+    private void SpendBullet()
+    {
+        if (usedBy == UsedBy.Enemy)
+        {
+            _enemyBullets--;
+        }
+        else
+        {
+            WeaponInventory.Bullets.SetBulletsToGun(weaponToUse, WeaponInventory.Bullets.GetBulletsOfGun(weaponToUse) - 1);
         }
     }
 

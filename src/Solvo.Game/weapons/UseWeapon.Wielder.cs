@@ -1,40 +1,66 @@
 using System.Numerics;
 using Solvo.Game.Catalog;
 using Solvo.Game.Characters;
+using Solvo.Game.Enemies;
 using Solvo.Platform.Scenes;
 using SolvoEnumerations;
 
 namespace Solvo.Game.Weapons;
 
-/// <summary>What a weapon user reads of and does to its wielder: facing, the attack flags and the movement freeze.</summary>
+/// <summary>
+/// What a weapon user reads of and does to its wielder: facing, the attack flags and the movement freeze. The
+/// player and a ridden mount use the player's board and movement; an enemy its own flags and AI movement.
+/// </summary>
 public sealed partial class UseWeapon
 {
     // The movement component a freeze switched off, switched on again when the freeze ends.
     private Component? _frozenMovement;
+    private bool _frozenEnemySpeeds;
 
-    private bool FacingLeft() => PlayerStates.GetPlayerStateValue(PlayerStatesEnum.PlayerDirectionIsLeft);
+    private bool FacingLeft() => usedBy == UsedBy.Enemy
+        ? enemyStates?.GetStateValue(EnemyStatesEnum.EnemyDirectionIsLeft) ?? false
+        : PlayerStates.GetPlayerStateValue(PlayerStatesEnum.PlayerDirectionIsLeft);
 
-    private bool FacingRight() => PlayerStates.GetPlayerStateValue(PlayerStatesEnum.PlayerDirectionIsRight);
+    private bool FacingRight() => usedBy == UsedBy.Enemy
+        ? enemyStates?.GetStateValue(EnemyStatesEnum.EnemyDirectionIsRight) ?? false
+        : PlayerStates.GetPlayerStateValue(PlayerStatesEnum.PlayerDirectionIsRight);
 
-    /// <summary>Raises or lowers the attack flag of the wielder: the weapon's category for the player or a mount.</summary>
+    /// <summary>Raises or lowers the attack flag of the wielder: the weapon's category for the player or a mount, EnemyAttack for an enemy.</summary>
     private void PublishAttack(WeaponData weapon, bool attacking)
     {
-        PlayerStates.SetAttackCategoryStateValue(weapon.weaponCategory, attacking);
+        if (usedBy == UsedBy.Enemy)
+        {
+            enemyStates?.SetStateValue(EnemyStatesEnum.EnemyAttack, attacking);
+        }
+        else
+        {
+            PlayerStates.SetAttackCategoryStateValue(weapon.weaponCategory, attacking);
+        }
     }
 
     /// <summary>Whether the user attacks by itself now: it is told to and its detector holds a target.</summary>
-    private bool TargetInZone() => false;
+    private bool TargetInZone() =>
+        automaticShootingWithTarget && targetDetector is { IsDestroyed: false } detector && detector.locatedTarget is { IsDestroyed: false };
 
     private void Freeze(WeaponData weapon)
     {
-        var movement = weapon.iUseACustomMovementScript ? ComponentNamed(weapon.movementScript) : Get<PlayerHorizontalMovement>();
-        if (movement != null)
+        if (weapon.iUseACustomMovementScript)
         {
-            if (_body != null)
+            if (ComponentNamed(weapon.movementScript) is { } custom)
             {
-                _body.Velocity = Vector2.Zero;
+                custom.Enabled = false;
+                _frozenMovement = custom;
+                StopBody();
             }
-
+        }
+        else if (usedBy == UsedBy.Enemy)
+        {
+            StopBody();
+            FreezeEnemySpeeds();
+        }
+        else if (Get<PlayerHorizontalMovement>() is { } movement)
+        {
+            StopBody();
             movement.Enabled = false;
             _frozenMovement = movement;
         }
@@ -51,6 +77,44 @@ public sealed partial class UseWeapon
         }
 
         _frozenMovement = null;
+        if (_frozenEnemySpeeds)
+        {
+            _frozenEnemySpeeds = false;
+            if (Get<AIEnemyMovement>() is { } walker)
+            {
+                walker.movementSpeed = walker.originalVelocityOfMovement;
+                walker.movementSpeedToFollow = walker.originalSpeedToFollow;
+            }
+
+            if (Get<AIFlyingEnemy>() is { } flyer)
+            {
+                flyer.velocityOfMovement = flyer.originalVelocity;
+            }
+        }
+    }
+
+    private void FreezeEnemySpeeds()
+    {
+        if (Get<AIEnemyMovement>() is { } walker)
+        {
+            walker.movementSpeed = 0f;
+            walker.movementSpeedToFollow = 0f;
+        }
+
+        if (Get<AIFlyingEnemy>() is { } flyer)
+        {
+            flyer.velocityOfMovement = 0f;
+        }
+
+        _frozenEnemySpeeds = true;
+    }
+
+    private void StopBody()
+    {
+        if (_body != null)
+        {
+            _body.Velocity = Vector2.Zero;
+        }
     }
 
     /// <summary>The wielder's component whose type is called <paramref name="typeName"/>, or null.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Solvo.Game.Catalog;
 using Solvo.Game.Characters;
+using Solvo.Game.Enemies;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
@@ -55,8 +56,11 @@ public sealed partial class UseWeapon : Component
     /// <summary>Catalogue number of the weapon held; -1 for none.</summary>
     public int weaponToUse = -1;
 
-    /// <summary>Attack by itself while the target detector has a target.</summary>
+    /// <summary>Attack by itself while <see cref="targetDetector"/> has a target.</summary>
     public bool automaticShootingWithTarget;
+
+    /// <summary>The zone whose target starts automatic attacks.</summary>
+    public TargetDetector? targetDetector;
 
     /// <summary>Number of the attack control.</summary>
     public int inputControl;
@@ -85,6 +89,9 @@ public sealed partial class UseWeapon : Component
 
     /// <summary>The result of the last check of the exception states.</summary>
     public bool someExceptionEnabled;
+
+    /// <summary>The wielder's flags, taken on the first frame when an enemy wields the weapon.</summary>
+    public Enemy? enemyStates;
 
     /// <summary>The way the bullet spawn point was last turned.</summary>
     public DirectionsXAxisEnum weaponDirection;
@@ -127,6 +134,11 @@ public sealed partial class UseWeapon : Component
     protected override void OnFirstFrame()
     {
         _body = Get<PhysicsBody>();
+        if (usedBy == UsedBy.Enemy)
+        {
+            enemyStates = Get<Enemy>();
+        }
+
         BulletRefill.AtLevelStart();
         originalRotationOfWeapon = weaponPosition?.LocalRotation ?? 0f;
         ChangeWeapon(weaponTypeToUse == WeaponTypeToUse.UseSpecificWeapon ? weaponToUse : WeaponInventory.Weapons.GetWeaponThatIsUsing());
@@ -156,6 +168,7 @@ public sealed partial class UseWeapon : Component
 
         weaponToUse = weaponNumber;
         _weapon = weapon;
+        _enemyBullets = weapon?.defaultBulletQuantity ?? 0;
         if (usedBy == UsedBy.Player)
         {
             WeaponInventory.Weapons.SetWeaponThatIsUsing(weaponNumber);
