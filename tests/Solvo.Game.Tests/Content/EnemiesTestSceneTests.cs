@@ -1,11 +1,10 @@
 using Solvo.Game.Characters;
+using Solvo.Game.Tests.Support;
 using Solvo.Game.Enemies;
 using Solvo.Game.Weapons;
-using Solvo.Platform.Content;
 using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Physics;
-using Solvo.Platform.Rendering;
 using Solvo.Platform.Stages;
 using SolvoEnumerations;
 using PlayerStats = SolvoSavedData.Player.PlayerStats;
@@ -16,21 +15,6 @@ namespace Solvo.Game.Tests.Content;
 public sealed class EnemiesTestSceneTests
 {
     private const float Frame = 1f / 60f;
-
-    private static (Stage Stage, CapturedLog Log, IDisposable Scope) Load(ScriptedInput input)
-    {
-        var folder = ContentFolder.Locate();
-        var log = new DevLog();
-        var captured = new CapturedLog();
-        log.AddSink(captured);
-        var loader = new ContentLoader(folder, log, new ComponentTypes(typeof(PlayerJump).Assembly));
-        var sprites = new SpriteLibrary(folder.Root, log);
-        RenderingContent.AddReaders(loader, sprites);
-        var stage = new Stage(loader.Services(input: input, sprites: sprites)) { ThrowHookFailures = true };
-        var scope = stage.MakeCurrent();
-        Assert.True(stage.LoadScene("Enemies Test"));
-        return (stage, captured, scope);
-    }
 
     private static void Run(Stage stage, int frames)
     {
@@ -44,8 +28,8 @@ public sealed class EnemiesTestSceneTests
     public void TheTurretFiresAtTheHeroInItsReachAndItsShotsTakeHisHealth()
     {
         // Right held past both pairs of weapons, to stand within the turret's reach, facing it.
-        var (stage, log, scope) = Load(new ScriptedInput().Press(10, "right").Release(232, "right"));
-        using var _ = scope;
+        using var scene = ContentScene.Load("Enemies Test", new ScriptedInput().Press(10, "right").Release(232, "right"));
+        var (stage, log) = (scene.Stage, scene.Log);
         // Without the bats, nothing else reaches the hero there.
         stage.Destroy(stage.Find("Bat1")!);
         stage.Destroy(stage.Find("Bat2")!);
@@ -75,8 +59,8 @@ public sealed class EnemiesTestSceneTests
             input.Press(frame, "x").Release(frame + 4, "x");
         }
 
-        var (stage, _, scope) = Load(input);
-        using var __ = scope;
+        using var scene = ContentScene.Load("Enemies Test", input);
+        var stage = scene.Stage;
 
         Run(stage, 600);
 
