@@ -17,6 +17,7 @@ START = 10           # the frame right goes down
 HOLD = 28            # frames a jump is held: about its whole rise, so the jump is not cut short
 SECOND_HOLD = 28
 ATTACK_KEY = "x"
+TURN = 6             # frames a fight behind the character waits for the turn before its first attack
 
 
 def jump(x, second=None, what=""):
@@ -25,9 +26,10 @@ def jump(x, second=None, what=""):
     return {"x": x, "kind": "jump", "second": second, "what": what}
 
 
-def fight(x, attacks, every=24, what=""):
-    """Stand at x and attack `attacks` times, `every` frames apart, then run on."""
-    return {"x": x, "kind": "fight", "attacks": attacks, "every": every, "what": what}
+def fight(x, attacks, every=24, what="", behind=False):
+    """Stand at x and attack `attacks` times, `every` frames apart, then run on; `behind`: turned round
+    first, for an enemy the character has passed."""
+    return {"x": x, "kind": "fight", "attacks": attacks, "every": every, "what": what, "behind": behind}
 
 
 def fire(x, shots, every=20, what=""):
@@ -43,18 +45,21 @@ def step_lines(frame, step):
         return [f"{frame} press space", f"{frame + second - 4} release space",
                 f"{frame + second} press space", f"{frame + second + SECOND_HOLD} release space"]
     lines = [f"{frame} release right"] if step["kind"] == "fight" else []
+    turn = TURN if step.get("behind") else 0
+    if turn:
+        lines += [f"{frame + 1} press left", f"{frame + 3} release left"]
     for i in range(step["attacks"]):
-        at = frame + 1 + i * step["every"]
+        at = frame + 1 + turn + i * step["every"]
         lines += [f"{at} press {ATTACK_KEY}", f"{at + 4} release {ATTACK_KEY}"]
     if step["kind"] == "fight":
-        lines.append(f"{frame + 1 + step['attacks'] * step['every']} press right")
+        lines.append(f"{frame + 1 + turn + step['attacks'] * step['every']} press right")
     return lines
 
 
 def step_length(step):
     if step["kind"] == "jump":
         return (step["second"] or 0) + HOLD
-    return 1 + step["attacks"] * step["every"]
+    return 1 + (TURN if step.get("behind") else 0) + step["attacks"] * step["every"]
 
 
 def lines_for(found):

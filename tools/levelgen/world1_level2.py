@@ -3,8 +3,9 @@
 and then a gun from pick-ups, and ammunition to keep the gun going. Open it in the Tiled map editor.
 
 The level is described below as terrain in world units (see meadow_level.py); the scene places the
-map object at y = 30. Enemies and pick-ups are copies of their templates; a template that does not
-exist (yet) is left out with a note, so the ground can be made before what walks on it.
+map object at y = 30. The pick-ups are copies of their templates; a template that does not exist (yet)
+is left out with a note, so the ground can be made before what lies on it. The enemies are objects of
+the scene, content/Scenes/World1-Level2.json, at the places named in the comments below.
 """
 import os
 
@@ -16,20 +17,10 @@ fill, island, platform, coin_row, coin_arc = level.fill, level.island, level.pla
 coins, signs, gems, hearts = level.coins, level.signs, level.gems, level.hearts
 hazards, save_points = level.hazards, level.save_points
 
-# The templates of the level's enemies and pick-ups.
-PATROLLER = "Slime"           # walks to and fro, turning at edges and walls
-FOLLOWER = "Beetle"           # walks toward the character once it sees it
+# The templates of the level's pick-ups; the enemies stand in the scene, where the comments below say.
 SWORD = "SwordPickup"
 GUN = "PistolPickup"
 AMMO = "AmmoPickup"
-
-
-def patroller(x, y, facing="Left"):
-    level.place(PATROLLER, x, y, **{"AIEnemyMovement.currentDirection": facing})
-
-
-def follower(x, y):
-    level.place(FOLLOWER, x, y)
 
 
 def build():
@@ -43,31 +34,31 @@ def build():
     level.place(SWORD, 12, 4)
     coin_row(16.5, 28.5, 4.5)
 
-    # Up two steps to a raised meadow where the first enemy walks to and fro, turning at its edges.
+    # Up two steps to a raised meadow where the first enemy walks to and fro, turning at its edges: the sword's.
     fill(36, 40, 6)
     fill(40, 56, 7)
     coin_row(42.5, 53.5, 7.5)
-    patroller(50, 7)
     fill(56, 72, 4)
     hazards.append((62, 4, 2))
     coin_arc(60.5, 65.5, 5.5, 2.5, 4)
+    # The gun, past the spikes: the enemies from here on are shot.
+    level.place(GUN, 68, 4)
 
     # A small gap with a floor, then an enemy that comes for the character.
     fill(72, 76, 2)
     coin_arc(71.5, 76.5, 5, 2.5, 4)
     fill(76, 92, 4)
     signs.append((77, 4))
-    follower(89, 4)
 
-    # Steps up and down, a gem over the top one.
+    # Steps up and down, a heart on the first for what the first fights took, a gem over the second.
     fill(92, 98, 6)
+    hearts.append((95, 6.5))
     fill(98, 104, 8)
     gems.append((101, 11))
     coin_row(99.5, 102.5, 8.5)
     fill(104, 122, 4)
 
-    # The gun, and its first bullets.
-    level.place(GUN, 108, 4)
+    # More bullets for the gun.
     level.place(AMMO, 114, 4)
     level.place(AMMO, 116, 4)
 
@@ -75,18 +66,16 @@ def build():
     signs.append((117, 4))
     fill(122, 130, 8)
     coin_row(123.5, 128.5, 8.5)
-    fill(130, 152, 4)
-    patroller(142, 4)
-    coin_row(133.5, 148.5, 4.5)
-    fill(152, 156, 7)
+    fill(130, 144, 4)
+    coin_row(133.5, 141.5, 4.5)
+    fill(144, 148, 7)
 
     # From the block, a wide gap open to the bottom of the level: a double jump over it, or a life lost.
-    coin_arc(155.5, 163.5, 8, 4, 7)
-    fill(164, 200, 4)
+    coin_arc(147.5, 155.5, 8, 4, 7)
+    fill(156, 200, 4)
     level.place(AMMO, 173, 4)
     hazards.append((180, 4, 3))
     coin_arc(178.5, 184.5, 6, 3, 5)
-    follower(196, 4)
     # Half way: the save point.
     save_points.append((190, 4))
 
@@ -104,11 +93,8 @@ def build():
         coin_row(x0 + 0.5, x0 + 3.5, top + 0.5, step=1)
     island(243, 258, 13, 3)
     coin_row(244.5, 250.5, 13.5)
-    patroller(253, 13)
     hearts.append((256.5, 13.5))
     gems.append((244.5, 15))
-    follower(252, 4)
-    follower(264, 4)
 
     # A gap with spikes on its floor.
     fill(272, 278, 2)
@@ -120,17 +106,13 @@ def build():
     # A raised meadow with an enemy walking on it, then a gap open to the bottom.
     fill(292, 304, 7)
     coin_row(293.5, 302.5, 7.5)
-    patroller(300, 7)
     fill(304, 318, 4)
     coin_arc(317.5, 323.5, 6, 3, 4)
     fill(323, 344, 4)
 
-    # The last fight: two that come for the character, one that walks its round on a block.
-    follower(334, 4)
+    # The last fight: two that come for the character and one that walks its round, past a block.
     fill(344, 350, 6)
-    patroller(347, 6)
     fill(350, 398, 4)
-    follower(362, 4)
     coin_row(366.5, 384.5, 4.5)
     gems.append((376, 8))
 
