@@ -135,6 +135,23 @@ def shoot():
     return finish(mix(a, [v * 0.6 for v in n]), 0.5)
 
 
+def empty_click():
+    """A gun with no bullets left: a dry metallic tick and a lower clack."""
+    tick = noise(0.025, const(7000), decay(0.025, power=3), highpass=2500)
+    clack = blip(420, 0.05, "square", 0.25, power=3, cutoff=2500)
+    buf = [0.0] * int(0.12 * RATE)
+    place(buf, tick, 0)
+    place(buf, clack, 0.035, 0.7)
+    return finish(buf, 0.4)
+
+
+def pickup():
+    """A weapon or ammunition taken: a rising pair of notes with a short metallic ring."""
+    buf = seq(["G5", "D6"], 0.06, "square", 0.25, hold=0.12, tail=0.08, cutoff=5000)
+    place(buf, noise(0.05, const(6000), decay(0.05, power=2), highpass=3000), 0.06, 0.35)
+    return finish(buf, 0.5)
+
+
 def explosion():
     n = noise(0.9, lambda t: 3200 * (1 - t / 0.9) ** 2 + 150, decay(0.9, attack=0.002, power=2.2), pitch=11000)
     boom = tone(slide(90, 35, 0.5), 0.6, "sine", env=decay(0.6, power=1.5))
@@ -256,8 +273,8 @@ def enemy_attack():
     return finish(mix(a, [v * 0.5 for v in n]), 0.5)
 
 
-SOUNDS = [enemy_hurt, enemy_die, enemy_attack, jump, double_jump, land, step, coin, gem, hurt, die, attack_sword, shoot, explosion, splash, swim,
-          spring, door, switch, power_up, power_down, button_click, win, lose, checkpoint]
+SOUNDS = [enemy_hurt, enemy_die, enemy_attack, jump, double_jump, land, step, coin, gem, hurt, die, attack_sword, shoot, empty_click,
+          pickup, explosion, splash, swim, spring, door, switch, power_up, power_down, button_click, win, lose, checkpoint]
 
 
 def all_sounds():
