@@ -52,6 +52,9 @@ public sealed class PlayerLifeManager : Component
     public float timerOfImmunity;
     public GameOverManager? finishLevelController;
 
+    /// <summary>The health icons this manager made, in the order they stand in the counter.</summary>
+    private readonly List<Scenelet> _healthIcons = new();
+
     private int _shownLives;
     private string? _shownLivesFormat;
     private Label? _shownLivesLabel;
@@ -198,22 +201,44 @@ public sealed class PlayerLifeManager : Component
             return;
         }
 
-        for (var i = healthCounterParent.Children.Count - 1; i >= 0; i--)
+        // The icons made before stay: a refresh adds or takes away only the difference, so a steady health (or a
+        // drain of a fraction at a time) makes and destroys nothing. Anything else in the container goes.
+        var parent = healthCounterParent;
+        for (var i = parent.Children.Count - 1; i >= 0; i--)
         {
-            var icon = healthCounterParent.Children[i];
-            icon.SetParent(null);
-            Stage!.Destroy(icon);
+            var child = parent.Children[i];
+            if (!_healthIcons.Contains(child))
+            {
+                RemoveIcon(child);
+            }
         }
 
-        if (healthIconForLifeCounter == null)
+        for (var i = _healthIcons.Count - 1; i >= 0; i--)
         {
-            return;
+            if (_healthIcons[i].IsDestroyed || _healthIcons[i].Parent != parent)
+            {
+                _healthIcons.RemoveAt(i);
+            }
         }
 
-        for (var i = 1; i - 1 < health; i++)
+        // One icon per started unit of health: 3 gives 3, 2.5 gives 3, 0 gives none.
+        var wanted = healthIconForLifeCounter == null || !(health > 0f) ? 0 : (int)MathF.Ceiling(health);
+        while (_healthIcons.Count > wanted)
         {
-            Stage!.Instantiate(healthIconForLifeCounter, parent: healthCounterParent);
+            RemoveIcon(_healthIcons[^1]);
+            _healthIcons.RemoveAt(_healthIcons.Count - 1);
         }
+
+        while (_healthIcons.Count < wanted)
+        {
+            _healthIcons.Add(Stage!.Instantiate(healthIconForLifeCounter!, parent: parent));
+        }
+    }
+
+    private void RemoveIcon(Scenelet icon)
+    {
+        icon.SetParent(null);
+        Stage!.Destroy(icon);
     }
 
     private void ShowLives()

@@ -33,10 +33,10 @@ public sealed class SoakCommandTests : IDisposable
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var root = json.RootElement;
         Assert.Equal(240, root.GetProperty("frames").GetInt64());
-        Assert.Equal(new[] { GameSetup.FirstScene }, root.GetProperty("levels").EnumerateArray().Select(l => l.GetString()));
+        Assert.Equal(new[] { "World1-Level1" }, root.GetProperty("levels").EnumerateArray().Select(l => l.GetString()));
         Assert.Equal(0, root.GetProperty("exceptions").GetProperty("hookFailures").GetInt32());
         Assert.Equal(0, root.GetProperty("log").GetProperty("error").GetInt32());
-        Assert.Equal(GameSetup.FirstScene, root.GetProperty("slowestFrame").GetProperty("level").GetString());
+        Assert.Equal("World1-Level1", root.GetProperty("slowestFrame").GetProperty("level").GetString());
         var first = root.GetProperty("firstVisits")[0];
         Assert.Equal("TimeLimit", first.GetProperty("endedBy").GetString());
         Assert.True(first.GetProperty("start").GetProperty("objects").GetInt32() > 100);
