@@ -19,11 +19,10 @@ public sealed class PowersTestSceneTests
     [Fact]
     public void WalkingOverThePickUpsSwitchesThePowersOnWithTheirSoundsAndConvertsTheSlimes()
     {
-        var sound = RecordingSoundDevice.ForContentFolder(ContentFolder.Locate().Root);
         // Right held long enough to walk over the first six pick-ups at the character's running speed.
         var input = new ScriptedInput().Press(10, "right").Release(92, "right");
-        using var scene = ContentScene.Load("Powers Test", input, sound);
-        var (stage, captured) = (scene.Stage, scene.Log);
+        using var scene = ContentScene.Load("Powers Test", input);
+        var (stage, captured, sound) = (scene.Stage, scene.Log, scene.Sound);
         var slime = stage.Find("Slime1")!;
 
         for (var i = 0; i < 125; i++)

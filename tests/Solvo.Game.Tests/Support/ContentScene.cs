@@ -1,29 +1,20 @@
-using Solvo.Game.Characters;
-using Solvo.Platform.Content;
 using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
-using Solvo.Platform.Rendering;
 using Solvo.Platform.Sound;
 using Solvo.Platform.Stages;
 
 namespace Solvo.Game.Tests.Support;
 
-/// <summary>A scene of the demo's content folder on a stage of its own, made current, with its log captured.</summary>
-internal sealed record ContentScene(Stage Stage, CapturedLog Log, CurrentStageScope Scope) : IDisposable
+/// <summary>A scene of the demo's content folder on a stage of its own (see <see cref="ContentStage"/>), made current.</summary>
+internal sealed record ContentScene(Stage Stage, CapturedLog Log, RecordingSoundDevice Sound, CurrentStageScope Scope) : IDisposable
 {
-    public static ContentScene Load(string scene, ScriptedInput input, ISoundDevice? sound = null)
+    public static ContentScene Load(string scene, ScriptedInput input)
     {
-        var folder = ContentFolder.Locate();
-        var log = new DevLog();
         var captured = new CapturedLog();
-        log.AddSink(captured);
-        var loader = new ContentLoader(folder, log, new ComponentTypes(typeof(PlayerJump).Assembly));
-        var sprites = new SpriteLibrary(folder.Root, log);
-        RenderingContent.AddReaders(loader, sprites);
-        var stage = new Stage(loader.Services(input: input, sound: sound, sprites: sprites)) { ThrowHookFailures = true };
+        var stage = ContentStage.Build(input, captured, out var sound);
         var scope = stage.MakeCurrent();
         Assert.True(stage.LoadScene(scene));
-        return new ContentScene(stage, captured, scope);
+        return new ContentScene(stage, captured, sound, scope);
     }
 
     public void Dispose() => Scope.Dispose();
