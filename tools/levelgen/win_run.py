@@ -70,10 +70,16 @@ def lines_for(found):
 
 
 def trace(scene, found, frames):
+    return run_trace(sorted_lines(lines_for(found)), frames, scene)
+
+
+def run_trace(lines, frames, scene):
+    """Plays `lines` (an input script) headless in `scene` for `frames` frames, on a fresh data folder;
+    every frame's trace point."""
     with tempfile.TemporaryDirectory() as tmp:
         script, trace_file = os.path.join(tmp, "run.txt"), os.path.join(tmp, "trace.jsonl")
         with open(script, "w") as f:
-            f.write("\n".join(sorted_lines(lines_for(found))) + "\n")
+            f.write("\n".join(lines) + "\n")
         subprocess.run(["dotnet", "run", "--project", os.path.join(ROOT, "src", "Solvo.Desktop"), "--no-build", "--",
                         "--headless", "--scene", scene, "--frames", str(frames), "--input", script,
                         "--trace", trace_file, "--data-dir", os.path.join(tmp, "data")],

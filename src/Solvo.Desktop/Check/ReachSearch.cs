@@ -45,6 +45,9 @@ internal sealed class ReachSearch
         _blocked = new bool[grid.Width];
     }
 
+    /// <summary>Lifts: each a list of stops, each stop the places its top covers there. Walking onto a stop reaches every stop.</summary>
+    public List<List<List<(int Column, int Height)>>> Rides { get; } = new();
+
     /// <summary>The standing places reached.</summary>
     public HashSet<(int Column, int Height)> Reached { get; } = new();
 
@@ -76,6 +79,7 @@ internal sealed class ReachSearch
         Reach(start);
         while (_queue.TryDequeue(out var place))
         {
+            Ride(place);
             foreach (var side in new[] { -1, 1 })
             {
                 if (CanStand(place.Column + side, place.Height))
@@ -86,6 +90,27 @@ internal sealed class ReachSearch
 
             Follow(place, place.Height, _fall, Seeds(place, 1.5f), 0, _seeds.Length - 1, _model.AirJumps);
             Follow(place, place.Height, _jump, Seeds(place, 0.5f), 0, _seeds.Length - 1, _model.AirJumps);
+        }
+    }
+
+    // A place on a lift's stop, or beside one at the same height, boards it: every stop's places are reached.
+    private void Ride((int Column, int Height) place)
+    {
+        foreach (var stops in Rides)
+        {
+            var boards = stops.Any(stop => stop.Any(p => p.Height == place.Height && Math.Abs(p.Column - place.Column) <= 1));
+            if (!boards)
+            {
+                continue;
+            }
+
+            foreach (var stop in stops)
+            {
+                foreach (var p in stop)
+                {
+                    Reach(p);
+                }
+            }
         }
     }
 

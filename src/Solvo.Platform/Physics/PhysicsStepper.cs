@@ -123,6 +123,9 @@ internal sealed class PhysicsStepper
                 var after = scenelet.Position;
                 poses.After = new Vector2(after.X, after.Y);
                 poses.RotationAfter = scenelet.Rotation;
+                var local = scenelet.LocalPosition;
+                poses.LocalAfter = new Vector2(local.X, local.Y);
+                poses.LocalRotationAfter = scenelet.LocalRotation;
                 poses.Step = step;
             }
         }
