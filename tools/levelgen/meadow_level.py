@@ -178,9 +178,15 @@ class MeadowLevel:
         ]
         return things, markers, next_id[0]
 
-    def write_map(self):
-        ground, deco = self.layers()
+    def write_map(self, tileset="meadow.tsj", layers=None, more_objects=None):
+        """Writes Maps/<name>.tmj. `layers`: the ground and decoration layers, if not this level's own;
+        `more_objects(next_id)`: objects of a level's own kinds, numbered from next_id."""
+        ground, deco = layers if layers is not None else self.layers()
         things, markers, next_object = self.objects()
+        if more_objects is not None:
+            extra = more_objects(next_object)
+            things += extra
+            next_object += len(extra)
         tmj = {
             "compressionlevel": -1,
             "type": "map",
@@ -196,7 +202,7 @@ class MeadowLevel:
             "backgroundcolor": "#8fd3ff",
             "nextlayerid": 5,
             "nextobjectid": next_object,
-            "tilesets": [{"firstgid": 1, "source": "../Tiles/meadow.tsj"}],
+            "tilesets": [{"firstgid": 1, "source": "../Tiles/" + tileset}],
             "layers": [
                 self.tile_layer(1, "Ground", ground),
                 self.tile_layer(2, "Decoration", deco),

@@ -16,12 +16,11 @@ import json
 import os
 import re
 
-from meadow_level import CONTENT, TILE, T, MeadowLevel
+from meadow_level import CONTENT, T, MeadowLevel
 
 NAME = "World1-Level4"
 WIDTH = 250
 level = MeadowLevel(NAME, WIDTH)
-HEIGHT = level.height
 TOP = level.top
 
 surfaces = {}    # (x, y) cell -> tile name of a belt or ice cell
@@ -179,28 +178,8 @@ def write_tileset():
 
 def write_map():
     build()
-    ground, deco = layers()
-    things, markers, next_object = level.objects()
-    extra = surface_objects(next_object)
-    things += extra
-    tmj = {
-        "compressionlevel": -1, "type": "map", "version": "1.10", "tiledversion": "1.10.2",
-        "orientation": "orthogonal", "renderorder": "right-down", "infinite": False,
-        "width": WIDTH, "height": HEIGHT, "tilewidth": TILE, "tileheight": TILE,
-        "backgroundcolor": "#8fd3ff", "nextlayerid": 5, "nextobjectid": next_object + len(extra),
-        "tilesets": [{"firstgid": 1, "source": "../Tiles/meadow-surfaces.tsj"}],
-        "layers": [
-            level.tile_layer(1, "Ground", ground),
-            level.tile_layer(2, "Decoration", deco),
-            {"id": 3, "name": "Objects", "type": "objectgroup", "draworder": "topdown", "x": 0, "y": 0,
-             "opacity": 1, "visible": True, "objects": things},
-            {"id": 4, "name": "Markers", "type": "objectgroup", "draworder": "topdown", "x": 0, "y": 0,
-             "opacity": 1, "visible": True, "objects": markers},
-        ],
-    }
-    with open(os.path.join(CONTENT, "Maps", NAME + ".tmj"), "w") as f:
-        f.write(level.compact(tmj))
-    print(f"{NAME}: {WIDTH} x {HEIGHT} tiles, {len(level.coins)} coins, {len(lifts)} lifts")
+    level.write_map("meadow-surfaces.tsj", layers(), surface_objects)
+    print(f"{NAME}: {len(lifts)} lifts")
 
 
 def ref(path):
