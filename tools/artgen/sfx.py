@@ -92,6 +92,16 @@ def step():
     return normalise(buf, 0.4)
 
 
+def climb():
+    """Hands and feet on wooden rungs, four in 0.6 s; loops cleanly while climbing."""
+    buf = [0.0] * int(0.6 * RATE)
+    for k, t0 in enumerate((0.0, 0.15, 0.3, 0.45)):
+        knock = tone(slide(520 if k % 2 == 0 else 440, 260, 0.03), 0.05, "triangle", env=decay(0.05, attack=0.001, power=2.5))
+        grain = noise(0.03, const(2400), decay(0.03, attack=0.001, power=3), seed=21 + k, highpass=600)
+        place(buf, mix(knock, [v * 0.4 for v in grain]), t0, 0.9 if k % 2 == 0 else 0.7)
+    return normalise(buf, 0.38)
+
+
 def coin():
     buf = [0.0] * int(0.36 * RATE)
     place(buf, blip(note("B5"), 0.07, duty=0.5, power=0.5), 0)
@@ -273,8 +283,9 @@ def enemy_attack():
     return finish(mix(a, [v * 0.5 for v in n]), 0.5)
 
 
-SOUNDS = [enemy_hurt, enemy_die, enemy_attack, jump, double_jump, land, step, coin, gem, hurt, die, attack_sword, shoot, empty_click,
-          pickup, explosion, splash, swim, spring, door, switch, power_up, power_down, button_click, win, lose, checkpoint]
+SOUNDS = [enemy_hurt, enemy_die, enemy_attack, jump, double_jump, land, step, climb, coin, gem, hurt, die, attack_sword, shoot,
+          empty_click, pickup, explosion, splash, swim, spring, door, switch, power_up, power_down, button_click, win, lose,
+          checkpoint]
 
 
 def all_sounds():

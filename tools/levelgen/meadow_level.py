@@ -20,7 +20,7 @@ DECO = ["deco_grass", "deco_grass", "deco_flower", "deco_bush", "deco_rock", "de
 
 
 class MeadowLevel:
-    def __init__(self, name, width, top=30, bottom=-6, goal_x=None, goal=True):
+    def __init__(self, name, width, top=30, bottom=-6, goal_x=None, goal=True, camera_down=0):
         self.name = name
         self.width = width
         self.top = top             # world y of the map's top edge (the scene's map position)
@@ -28,6 +28,7 @@ class MeadowLevel:
         self.height = top - bottom
         self.goal_x = width - 9 if goal_x is None else goal_x
         self.goal = goal           # whether the level has the goal flag
+        self.camera_down = camera_down  # world y of the camera's lower limit
         self.solid = {}            # (x, y) of a cell's bottom-left corner -> "ground" | "platform"
         self.coins = []            # world (x, y) of each coin's foot
         self.signs = []            # cells that get a sign
@@ -173,7 +174,7 @@ class MeadowLevel:
         markers = [
             point("CameraLimitLeft", "", 0, 4),
             point("CameraLimitRight", "", self.width, 4),
-            point("CameraLimitDown", "", 4, 0),
+            point("CameraLimitDown", "", 4, self.camera_down),
             point("CameraLimitUp", "", 4, self.top),
         ]
         return things, markers, next_id[0]

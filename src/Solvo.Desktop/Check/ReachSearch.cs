@@ -26,6 +26,7 @@ internal sealed class ReachSearch
     private readonly bool[] _seeds;
     private readonly bool[][][] _rows;
     private readonly bool[] _blocked;
+    private readonly List<ClimbingWay> _ways = new();
 
     public ReachSearch(TileGrid grid, JumpModel model)
     {
@@ -74,6 +75,9 @@ internal sealed class ReachSearch
         return null;
     }
 
+    /// <summary>A way that joins places other than by running and jumping (a ladder, a pool): reaching one of them reaches all.</summary>
+    public void AddWay(ClimbingWay way) => _ways.Add(way);
+
     public void Run((int Column, int Height) start)
     {
         Reach(start);
@@ -116,10 +120,35 @@ internal sealed class ReachSearch
 
     private void Reach((int Column, int Height) place)
     {
-        if (Reached.Add(place))
+        if (!Reached.Add(place))
         {
-            _queue.Enqueue(place);
-            MarkTouched(place.Column, place.Height);
+            return;
+        }
+
+        _queue.Enqueue(place);
+        MarkTouched(place.Column, place.Height);
+        foreach (var way in _ways)
+        {
+            if (way.Places.Contains(place))
+            {
+                TakeWay(way);
+            }
+        }
+    }
+
+    private void TakeWay(ClimbingWay way)
+    {
+        for (var column = way.Columns.First; column <= way.Columns.Last; column++)
+        {
+            for (var height = way.Lowest; height <= way.Highest; height += 1f)
+            {
+                MarkTouched(column, height);
+            }
+        }
+
+        foreach (var other in way.Places)
+        {
+            Reach(other);
         }
     }
 

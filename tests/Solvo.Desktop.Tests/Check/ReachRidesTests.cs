@@ -17,6 +17,6 @@ public sealed class ReachRidesTests
         Assert.Equal(0, code);
         Assert.Contains("Lifts counted as rides between their stops, boarded where they stop: Lift1/Platform, Lift2/Platform, Lift3/Platform.", text);
         Assert.Contains("the goal 'Level/Objects/Goal' at tile (241, 25) can be reached.", text);
-        Assert.Contains("Other moving platforms, ladders and water are not taken into account; ignored:", text);
+        Assert.Contains("Other moving platforms and lone parkour walls are not taken into account; ignored:", text);
     }
 }
