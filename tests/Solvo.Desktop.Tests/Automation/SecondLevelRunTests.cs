@@ -40,9 +40,13 @@ public sealed class SecondLevelRunTests : IDisposable
         Assert.Equal(3, run.Report.GetProperty("lives").GetInt32());
         // Never below the ground: no pit was fallen into on the way.
         Assert.DoesNotContain(run.Trace, p => p.Y < 1.9f);
-        // Every enemy but the walker on the high meadow, which the run passes below.
+        // Every enemy but the walker on the high meadow, which the run passes below: three walkers at 100 points
+        // and six guards at 200, the level's points and its best.
         Assert.Equal((10, 9), Enemies(run));
-        Assert.Matches(@"^World 1 - Level 2\s+1\s+secure$", LevelRun.SavedLine(run.Saves(), "World 1 - Level 2"));
+        Assert.Equal(1500f, run.Report.GetProperty("scores")[2].GetProperty("level").GetSingle());
+        var saves = run.Saves();
+        Assert.Matches(@"^World 1 - Level 2\s+1\s+secure$", LevelRun.SavedLine(saves, "World 1 - Level 2"));
+        Assert.Matches(@"^BestScoreOfLevel-World 1 - Level 2-2\s+1500\s+secure$", LevelRun.SavedLine(saves, "BestScoreOfLevel-World 1 - Level 2-2"));
     }
 
     [Fact]
