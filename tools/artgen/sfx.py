@@ -283,9 +283,35 @@ def enemy_attack():
     return finish(mix(a, [v * 0.5 for v in n]), 0.5)
 
 
-SOUNDS = [enemy_hurt, enemy_die, enemy_attack, jump, double_jump, land, step, climb, coin, gem, hurt, die, attack_sword, shoot,
-          empty_click, pickup, explosion, splash, swim, spring, door, switch, power_up, power_down, button_click, win, lose,
-          checkpoint]
+def mount_step():
+    """The bird's quick clawed trot: four light scratches in 0.4 s; loops cleanly while it runs."""
+    buf = [0.0] * int(0.4 * RATE)
+    for k in range(4):
+        scratch = noise(0.035, const(3200 - 300 * (k % 2)), decay(0.035, attack=0.001, power=3), seed=31 + k)
+        knock = tone(slide(260, 140, 0.03), 0.035, "sine", env=decay(0.035, attack=0.001, power=2))
+        place(buf, mix([v * 0.6 for v in scratch], [v * 0.6 for v in knock]), k * 0.1)
+    return finish(buf, 0.4)
+
+
+def mount_jump():
+    """A flap and a chirp as the bird springs up."""
+    flap = noise(0.12, lambda t: 900 + 2500 * t / 0.12, decay(0.12, attack=0.01, power=1.5), seed=37)
+    chirp = tone(slide(900, 1600, 0.09), 0.11, "square", 0.2, decay(0.11, power=1.4), cutoff=4500)
+    buf = [0.0] * int(0.2 * RATE)
+    place(buf, [v * 0.6 for v in flap], 0)
+    place(buf, chirp, 0.04)
+    return finish(buf, 0.5)
+
+
+def mount_hurt():
+    """A squawk that breaks downward."""
+    a = tone(slide(1100, 420, 0.22), 0.24, "saw", 0.25, decay(0.24, power=1.2), vibrato=(45, 0.07), cutoff=3500)
+    n = noise(0.07, const(2800), decay(0.07, power=2), seed=41)
+    return finish(mix(a, [v * 0.4 for v in n]), 0.55)
+
+
+SOUNDS = [mount_step, mount_jump, mount_hurt, enemy_hurt, enemy_die, enemy_attack, jump, double_jump, land, step, climb, coin, gem, hurt, die, attack_sword, shoot, empty_click, pickup, explosion, splash, swim,
+          spring, door, switch, power_up, power_down, button_click, win, lose, checkpoint]
 
 
 def all_sounds():

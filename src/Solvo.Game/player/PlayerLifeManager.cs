@@ -1,5 +1,6 @@
 using System.Globalization;
 using Solvo.Game.LevelFlow;
+using Solvo.Game.Mounts;
 using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Widgets;
@@ -12,7 +13,8 @@ namespace Solvo.Game.Characters;
 /// <summary>
 /// The character's health and lives: sets their defaults when the level starts, shows them, runs the
 /// immunity that follows a hit, and decides what running out of health or of lives costs (a life, the
-/// level, cleared levels, the save point).
+/// level, cleared levels, the save point). While the character rides, the mount's life manager runs the
+/// immunity and a rider that runs out is put down before the rules apply.
 /// </summary>
 public sealed class PlayerLifeManager : Component
 {
@@ -76,6 +78,7 @@ public sealed class PlayerLifeManager : Component
             Stats.SetHealth(Stats._defaultHealth);
             if (LivesLeft() >= 1)
             {
+                GetOffTheMount();
                 ActivateAction(ActionHealth0);
             }
         }
@@ -84,6 +87,7 @@ public sealed class PlayerLifeManager : Component
         {
             showContinueIfLives0 = !deleteSavePointsOfCurrentLevelWhenLives0;
             PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerLoseAllLives, true);
+            GetOffTheMount();
             Stats.SetTotalLives(defaultTotalLives);
             ActivateAction(ActionLives0);
             ranOut = true;
@@ -158,6 +162,15 @@ public sealed class PlayerLifeManager : Component
             Stats._immunityTimeActivated = false;
             timerOfImmunity = 0f;
             PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerIsInImmunityTime, false);
+        }
+    }
+
+    /// <summary>A rider that runs out of health or lives is put down first, wherever the level keeps its dismount.</summary>
+    private void GetOffTheMount()
+    {
+        if (Scenelet.Parent != null && DismountOfPlayer.currentMount != null)
+        {
+            DismountOfPlayer.DismountPlayer();
         }
     }
 
