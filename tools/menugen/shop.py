@@ -220,7 +220,7 @@ def weapons_page():
 def powers_page():
     rows = [label("Header", "POWERS", 8, 262, 120, 10, align="Left"),
             label("HeaderCharges", "CHARGES", 128, 262, 80, 10),
-            label("HeaderTime", "DURATION", 218, 262, 140, 10)]
+            label("HeaderTime", "DURATION", 206, 262, 150, 10)]
     for r, (power, name, icon) in enumerate(POWERS):
         y = 222 - r * 36
         path = f"Shop/Right/Pages/Powers/Power{r}"
@@ -245,15 +245,15 @@ def powers_page():
             label("Charges", "", 92, 12, 30, 10, align="Left",
                   extra=[{"type": "ShowQuantityOfPower", "powerToShowQuantity": power, "format": "0"}]),
             price_button(path, "Charge", 124, 6, 80, 22, charge, CHARGE_PRICE, COINS),
-            label("Time", "", 210, 18, 40, 10, align="Left",
-                  extra=[{"type": "ShowMaxTimeOfPower", "powerToShowTime": power, "format": "0'S'"}]),
-            node("Marks", [at(210, 4, 36, 10)], marks),
-            label("Next", "", 250, 18, 26, 10, align="Left"),
-            node("Upgrade", [at(278, 6, 76, 22),
+            label("Time", "", 206, 18, 46, 10, align="Left",
+                  extra=[{"type": "ShowMaxTimeOfPower", "powerToShowTime": power, "format": "0' S'"}]),
+            node("Marks", [at(212, 4, 36, 10)], marks),
+            label("Next", "", 254, 12, 40, 10, align="Left"),
+            node("Upgrade", [at(296, 6, 60, 22),
                              {"type": "Picture", "sprite": "ui/ui_button_normal", "nineSlice": True},
                              {"type": "PushButton", "pressedSprite": "ui/ui_button_pressed", "pressedColor": [1, 1, 1]},
                              upgrade],
-                 [label("Price", "", 4, 0, 52, 22, align="Right"), picture("Currency", "ui/ui_icon_coin", 57, 3, 16, 16)]),
+                 [label("Price", "", 2, 0, 36, 22, align="Right"), picture("Currency", "ui/ui_icon_coin", 41, 3, 16, 16)]),
         ]))
     return node("Powers", [fill()], rows, active=False)
 
