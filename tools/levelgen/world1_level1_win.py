@@ -65,12 +65,17 @@ def lines_for(jumps):
 
 
 def trace(jumps, frames):
+    return run_trace(lines_for(jumps), frames, "World1-Level1")
+
+
+def run_trace(lines, frames, scene):
+    """Plays `lines` (an input script) headless in `scene` for `frames` frames; every frame's trace point."""
     with tempfile.TemporaryDirectory() as tmp:
         script, trace_file = os.path.join(tmp, "run.txt"), os.path.join(tmp, "trace.jsonl")
         with open(script, "w") as f:
-            f.write("\n".join(lines_for(jumps)) + "\n")
+            f.write("\n".join(lines) + "\n")
         subprocess.run(["dotnet", "run", "--project", os.path.join(ROOT, "src", "Solvo.Desktop"), "--no-build", "--",
-                        "--headless", "--scene", "World1-Level1", "--frames", str(frames), "--input", script,
+                        "--headless", "--scene", scene, "--frames", str(frames), "--input", script,
                         "--trace", trace_file], check=True, stdout=subprocess.DEVNULL)
         with open(trace_file) as f:
             return [json.loads(line) for line in f]

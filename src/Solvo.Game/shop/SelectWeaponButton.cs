@@ -8,7 +8,7 @@ public sealed class SelectWeaponButton : ButtonAction
 {
     public ListOfWeapons weaponToUse = new();
 
-    public void SelectWeapon() => WeaponChoice.Use(Stage, weaponToUse.Index, addToInventory: false);
+    public void SelectWeapon() => WeaponChoice.Selected(Stage, weaponToUse.Index);
 
     protected override void Clicked() => SelectWeapon();
 }

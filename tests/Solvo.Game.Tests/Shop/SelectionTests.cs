@@ -71,7 +71,7 @@ public sealed class SelectionTests
 
         var boxes = new[]
         {
-            new Box(_rig, new CharacterBox { startUnlocked = startUnlocked, character = new ListOfPlayers { Index = 1 } }),
+            new Box(_rig, new Solvo.Game.Shop.CharacterBox { startUnlocked = startUnlocked, character = new ListOfPlayers { Index = 1 } }),
             new Box(_rig, new ItemBox { startUnlocked = startUnlocked, item = new ListOfClothingItems { Index = 2 } }),
             new Box(_rig, new WeaponBox { startUnlocked = startUnlocked, weapon = new ListOfWeapons { Index = 1 } }),
         };
@@ -83,7 +83,7 @@ public sealed class SelectionTests
     [Fact]
     public void A_character_bought_and_selected_elsewhere_shows_in_its_box_within_a_tenth_of_a_second()
     {
-        var box = new Box(_rig, new CharacterBox { character = new ListOfPlayers { Index = 2 } });
+        var box = new Box(_rig, new Solvo.Game.Shop.CharacterBox { character = new ListOfPlayers { Index = 2 } });
         _rig.Game.Step();
         Assert.Equal("Locked", box.Shows);
 
