@@ -24,7 +24,7 @@ public sealed class GameSetup : IDisposable
     public const string LogFileName = "solvo.log";
 
     /// <summary>The scene the game opens on.</summary>
-    public const string FirstScene = "World1-Level1";
+    public const string FirstScene = "Main Menu";
 
     /// <summary>
     /// The seed of every stage's random numbers, in play too: a run is decided by its scene, its input and

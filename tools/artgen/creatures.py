@@ -1,7 +1,7 @@
 """Enemies (a walker, a flyer, a turret) and the rideable bird. All face right; scenes mirror them."""
 import math
 
-from canvas import Canvas
+from canvas import CLEAR, Canvas
 from palette import c
 from sheet import Sheet
 
@@ -15,9 +15,19 @@ def _outlined(draw, w, h):
 
 # ---- walker: a thorny hedgehog ------------------------------------------------------------------
 
-def walker(frame, state="walk"):
+WALKER_COLOURS = {"body": "brown", "dark": "brown_d", "light": "tan", "face": "skin", "face_d": "skin_d"}
+CHASER_COLOURS = {"body": "red", "dark": "plum", "light": "orange", "face": "peach", "face_d": "gold"}
+
+
+def walker(frame, state="walk", colours=None):
+    k = dict(WALKER_COLOURS if colours is None else colours)
+
+    def c(name):
+        from palette import c as pc
+        return pc(k.get(name, {"brown": k["body"], "brown_d": k["dark"], "tan": k["light"], "skin": k["face"], "skin_d": k["face_d"]}.get(name, name)))
+
     def draw(p):
-        bob = [0, -1, 0, -1][frame] if state == "walk" else 0
+        bob = [0, -1, 0, -1][frame] if state == "walk" else ([0, 1][frame % 2] if state == "attack" else 0)
         cy = 10 + bob
         if state == "die":
             # flattened on its back, feet up
@@ -45,11 +55,24 @@ def walker(frame, state="walk"):
             p.set(11, cy, c("ink"))
             p.set(12, cy + 1, c("ink"))
             p.set(12, cy - 1, c("ink"))
+        elif state == "idle" and frame == 1:
+            p.hline(11, 13, cy, c("ink"))  # blink
         else:
             p.rect(12, cy - 1, 1, 2, c("ink"))
             p.set(13, cy - 1, c("white"))
+        if state == "attack":
+            # open jaws and raised spines
+            p.rect(13, cy + 2, 3, 2, c("ink"))
+            p.set(14, cy + 2, c("white"))
+            for sx, sy in [(4, 5), (7, 4), (10, 5)]:
+                p.set(sx, sy + bob - 1, c("light"))
         p.set(10, cy + 2, c("rose"))
-    return _outlined(draw, 16, 16)
+    pic = _outlined(draw, 16, 16)
+    if state == "attack" and frame == 1:
+        moved = Canvas(16, 16)
+        moved.blit(pic, 1, 0)
+        return moved
+    return pic
 
 
 # ---- flyer: a bat -------------------------------------------------------------------------------
@@ -71,8 +94,8 @@ def flyer(frame, state="fly"):
             p.line(cx + 1, cy - 1, cx + 2, cy, c("ink"))
             p.line(cx + 2, cy - 1, cx + 1, cy, c("ink"))
             return
-        wy = WING_Y[frame] if state == "fly" else -2
-        bob = [0, 1, 1, 0][frame] if state == "fly" else 0
+        wy = WING_Y[frame] if state in ("fly", "idle") else (-4 if state == "attack" else -2)
+        bob = [0, 1, 1, 0][frame] if state in ("fly", "idle") else 0
         cy += bob
         for side in (-1, 1):
             tip_x = cx + side * 7
@@ -85,7 +108,12 @@ def flyer(frame, state="fly"):
         p.set(cx - 2, cy - 4, c("violet"))
         p.set(cx + 2, cy - 4, c("violet"))
         p.shade(c("violet"), c("plum"), c("lavender"))
-        if state == "hurt":
+        if state == "attack":
+            p.set(cx, cy + 3, c("white"))
+            p.set(cx + 2, cy + 3, c("white"))
+            p.set(cx, cy - 1, c("red"))
+            p.set(cx + 2, cy - 1, c("red"))
+        elif state == "hurt":
             p.set(cx - 1, cy, c("white"))
             p.set(cx + 2, cy, c("white"))
         else:
@@ -127,6 +155,42 @@ def turret(frame, state="idle"):
     return _outlined(draw, 16, 16)
 
 
+def turret_head(frame, state="idle"):
+    """The aiming part: a dome with its barrel pointing right, the pivot at the dome's centre."""
+    def draw(p):
+        recoil = 1 if state == "attack" and frame == 0 else 0
+        p.rect(8 - recoil, 6, 8, 4, c("slate"))
+        p.hline(8 - recoil, 15 - recoil, 6, c("slate_l"))
+        p.hline(8 - recoil, 15 - recoil, 9, c("slate_d"))
+        p.vline(15 - recoil, 5, 10, c("slate_d"))
+        dome = {"hurt": ("cave_3", "cave_2", "pale"), "die": ("cave_1", "cave_0", "cave_2")}.get(state, ("cave_2", "cave_1", "cave_3"))
+        p.ellipse(8, 8, 4.5, 4.5, c(dome[0]))
+        p.shade(c(dome[0]), c(dome[1]), c(dome[2]))
+        if state == "die":
+            p.line(6, 6, 9, 9, c("ink"))
+            p.line(9, 6, 6, 9, c("ink"))
+        else:
+            lit = state in ("attack", "hurt") or frame == 1
+            p.rect(7, 7, 3, 2, c("red") if lit else c("plum"))
+            if lit:
+                p.set(8, 7, c("orange"))
+        if state == "attack" and frame == 0:
+            p.outline()
+            p.ellipse(15.5, 7.5, 0.6, 1.8, c("gold"))
+    return _outlined(draw, 16, 16)
+
+
+def turret_base():
+    def draw(p):
+        p.rect(2, 8, 12, 8, c("slate"))
+        p.hline(2, 13, 8, c("slate_l"))
+        p.hline(2, 13, 15, c("slate_d"))
+        for x in (4, 8, 12):
+            p.set(x, 12, c("slate_d"))
+        p.rect(6, 5, 4, 3, c("slate_d"))
+    return _outlined(draw, 16, 16)
+
+
 # ---- mount: a round running bird with a saddle --------------------------------------------------
 
 def bird(pose, frame):
@@ -164,6 +228,16 @@ def bird(pose, frame):
             bob = -2
             legs = [((9, 15), (6, 18)), ((13, 15), (15, 18))]
             wing = 2
+        elif pose == "hurt":
+            # flinches back with its head thrown up and its wings out
+            head_dy = -1
+            bob = 1
+            wing = 2
+        elif pose == "die":
+            # sinks onto its belly, legs folded
+            bob = 4 + frame
+            head_dy = 2
+            legs = [((9, 16 + bob), (7, 21)), ((13, 16 + bob), (14, 21))]
         far = Canvas(W, H)
         leg(far, *legs[0])
         far.outline()
@@ -204,6 +278,16 @@ def bird(pose, frame):
         leg(near, *legs[1])
         near.outline(under=p, shade=c("brown"))
         p.blit(near, 0, 0)
+        if pose == "hurt":
+            # a white flash over the body, as the other creatures flash when hit
+            for y in range(H):
+                for x in range(W):
+                    if p.get(x, y) not in (CLEAR, c("ink")) and (x + y) % 3 == 0:
+                        p.set(x, y, c("white"))
+        elif pose == "die":
+            # eyes shut
+            p.rect(19, 4 + bob + head_dy, 2, 2, c("gold"))
+            p.hline(19, 20, 5 + bob + head_dy, c("ink"))
     pic = Canvas(W, H)
     draw(pic)
     return pic
@@ -219,6 +303,20 @@ def build_enemies():
     s.add_frames("flyer_die", [flyer(0, "die")], 1, False, pivot=(0.5, 0.5))
     s.add_frames("turret_idle", [turret(0), turret(1)], 2, True, pivot=(0.5, 0.0))
     s.add_frames("turret_shoot", [turret(0, "shoot"), turret(1, "shoot")], 10, False, pivot=(0.5, 0.0))
+    s.add_frames("walker_idle", [walker(0, "idle"), walker(1, "idle")], 2, True, pivot=(0.5, 0.0))
+    s.add_frames("walker_attack", [walker(0, "attack"), walker(1, "attack")], 10, False, pivot=(0.5, 0.0))
+    s.add_frames("chaser_idle", [walker(0, "idle", CHASER_COLOURS), walker(1, "idle", CHASER_COLOURS)], 2, True, pivot=(0.5, 0.0))
+    s.add_frames("chaser_run", [walker(i, "walk", CHASER_COLOURS) for i in range(4)], 12, True, pivot=(0.5, 0.0))
+    s.add_frames("chaser_attack", [walker(0, "attack", CHASER_COLOURS), walker(1, "attack", CHASER_COLOURS)], 10, False, pivot=(0.5, 0.0))
+    s.add_frames("chaser_hurt", [walker(0, "hurt", CHASER_COLOURS)], 1, False, pivot=(0.5, 0.0))
+    s.add_frames("chaser_die", [walker(0, "die", CHASER_COLOURS)], 1, False, pivot=(0.5, 0.0))
+    s.add_frames("flyer_idle", [flyer(i, "idle") for i in range(4)], 5, True, pivot=(0.5, 0.5))
+    s.add_frames("flyer_attack", [flyer(0, "attack")], 1, False, pivot=(0.5, 0.5))
+    s.add_frames("turret_head_idle", [turret_head(0), turret_head(1)], 2, True, pivot=(0.5, 0.5))
+    s.add_frames("turret_head_attack", [turret_head(0, "attack"), turret_head(1, "attack")], 10, False, pivot=(0.5, 0.5))
+    s.add_frames("turret_head_hurt", [turret_head(0, "hurt")], 1, False, pivot=(0.5, 0.5))
+    s.add_frames("turret_head_die", [turret_head(0, "die")], 1, False, pivot=(0.5, 0.5))
+    s.add_frames("turret_base", [turret_base()], 1, False, pivot=(0.5, 0.0))
     return s
 
 
@@ -227,4 +325,6 @@ def build_mount():
     s.add_frames("mount_idle", [bird("idle", i) for i in range(2)], 3, True, pivot=(0.5, 0.0))
     s.add_frames("mount_run", [bird("run", i) for i in range(4)], 12, True, pivot=(0.5, 0.0))
     s.add_frames("mount_jump", [bird("jump", 0)], 1, False, pivot=(0.5, 0.0))
+    s.add_frames("mount_hurt", [bird("hurt", 0)], 1, False, pivot=(0.5, 0.0))
+    s.add_frames("mount_die", [bird("die", i) for i in range(2)], 4, False, pivot=(0.5, 0.0))
     return s

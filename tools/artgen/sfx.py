@@ -92,6 +92,16 @@ def step():
     return normalise(buf, 0.4)
 
 
+def climb():
+    """Hands and feet on wooden rungs, four in 0.6 s; loops cleanly while climbing."""
+    buf = [0.0] * int(0.6 * RATE)
+    for k, t0 in enumerate((0.0, 0.15, 0.3, 0.45)):
+        knock = tone(slide(520 if k % 2 == 0 else 440, 260, 0.03), 0.05, "triangle", env=decay(0.05, attack=0.001, power=2.5))
+        grain = noise(0.03, const(2400), decay(0.03, attack=0.001, power=3), seed=21 + k, highpass=600)
+        place(buf, mix(knock, [v * 0.4 for v in grain]), t0, 0.9 if k % 2 == 0 else 0.7)
+    return normalise(buf, 0.38)
+
+
 def coin():
     buf = [0.0] * int(0.36 * RATE)
     place(buf, blip(note("B5"), 0.07, duty=0.5, power=0.5), 0)
@@ -255,8 +265,53 @@ def checkpoint():
     return finish(buf, 0.55, 0.05)
 
 
-SOUNDS = [jump, double_jump, land, step, coin, gem, hurt, die, attack_sword, shoot, empty_click, pickup, explosion, splash,
-          swim, spring, door, switch, power_up, power_down, button_click, win, lose, checkpoint]
+def enemy_hurt():
+    a = tone(slide(340, 120, 0.18), 0.2, "square", 0.25, decay(0.2), vibrato=(40, 0.08), cutoff=2200)
+    n = noise(0.06, const(1800), decay(0.06, power=2), seed=11)
+    return finish(mix(a, [v * 0.4 for v in n]), 0.5)
+
+
+def enemy_die():
+    a = tone(slide(300, 60, 0.4), 0.45, "square", 0.3, decay(0.45, power=1.3), cutoff=1800)
+    n = noise(0.25, lambda t: 2400 * (1 - t / 0.25) + 200, decay(0.25, power=2), seed=13)
+    return finish(mix(a, [v * 0.5 for v in n]), 0.55)
+
+
+def enemy_attack():
+    a = tone(slide(180, 420, 0.1), 0.14, "saw", 0.2, decay(0.14, power=1.5), cutoff=2600)
+    n = noise(0.05, const(3500), decay(0.05, power=2), seed=17)
+    return finish(mix(a, [v * 0.5 for v in n]), 0.5)
+
+
+def mount_step():
+    """The bird's quick clawed trot: four light scratches in 0.4 s; loops cleanly while it runs."""
+    buf = [0.0] * int(0.4 * RATE)
+    for k in range(4):
+        scratch = noise(0.035, const(3200 - 300 * (k % 2)), decay(0.035, attack=0.001, power=3), seed=31 + k)
+        knock = tone(slide(260, 140, 0.03), 0.035, "sine", env=decay(0.035, attack=0.001, power=2))
+        place(buf, mix([v * 0.6 for v in scratch], [v * 0.6 for v in knock]), k * 0.1)
+    return finish(buf, 0.4)
+
+
+def mount_jump():
+    """A flap and a chirp as the bird springs up."""
+    flap = noise(0.12, lambda t: 900 + 2500 * t / 0.12, decay(0.12, attack=0.01, power=1.5), seed=37)
+    chirp = tone(slide(900, 1600, 0.09), 0.11, "square", 0.2, decay(0.11, power=1.4), cutoff=4500)
+    buf = [0.0] * int(0.2 * RATE)
+    place(buf, [v * 0.6 for v in flap], 0)
+    place(buf, chirp, 0.04)
+    return finish(buf, 0.5)
+
+
+def mount_hurt():
+    """A squawk that breaks downward."""
+    a = tone(slide(1100, 420, 0.22), 0.24, "saw", 0.25, decay(0.24, power=1.2), vibrato=(45, 0.07), cutoff=3500)
+    n = noise(0.07, const(2800), decay(0.07, power=2), seed=41)
+    return finish(mix(a, [v * 0.4 for v in n]), 0.55)
+
+
+SOUNDS = [mount_step, mount_jump, mount_hurt, enemy_hurt, enemy_die, enemy_attack, jump, double_jump, land, step, climb, coin, gem, hurt, die, attack_sword, shoot, empty_click, pickup, explosion, splash, swim,
+          spring, door, switch, power_up, power_down, button_click, win, lose, checkpoint]
 
 
 def all_sounds():

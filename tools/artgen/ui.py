@@ -271,6 +271,59 @@ def icon(kind):
     return p
 
 
+def focus_frame():
+    """The keyboard focus: a gold frame, ink on both sides, that stretches over a button, hollow inside."""
+    p = Canvas(16, 16)
+    rings = ["ink", "gold", "peach", "ink"]
+    for depth, colour in enumerate(rings):
+        lo, hi = depth, 15 - depth
+        p.hline(lo, hi, lo, c(colour))
+        p.hline(lo, hi, hi, c(colour))
+        p.vline(lo, lo, hi, c(colour))
+        p.vline(hi, lo, hi, c(colour))
+    for x, y in ((0, 0), (15, 0), (0, 15), (15, 15)):
+        p.erase(x, y)
+    for x, y in ((1, 1), (14, 1), (1, 14), (14, 14)):
+        p.set(x, y, c("cream"))
+    return p
+
+
+# 5 x 7 glyphs of the title, "#" filled.
+TITLE_GLYPHS = {
+    "S": [".####", "#....", "#....", ".###.", "....#", "....#", "####."],
+    "O": [".###.", "#...#", "#...#", "#...#", "#...#", "#...#", ".###."],
+    "L": ["#....", "#....", "#....", "#....", "#....", "#....", "#####"],
+    "V": ["#...#", "#...#", "#...#", "#...#", ".#.#.", ".#.#.", "..#.."],
+}
+
+
+def title(word="SOLVO", cell=3):
+    """The game's name in chunky letters: each glyph pixel a cell of gold shaded to orange, outlined in ink."""
+    gap = 2
+    w = len(word) * (5 * cell + gap) - gap + 4
+    h = 7 * cell + 5
+    p = Canvas(w, h)
+    for k, letter in enumerate(word):
+        ox = 2 + k * (5 * cell + gap)
+        for gy, row in enumerate(TITLE_GLYPHS[letter]):
+            for gx, mark in enumerate(row):
+                if mark != "#":
+                    continue
+                for y in range(cell):
+                    for x in range(cell):
+                        py = 2 + gy * cell + y
+                        colour = "cream" if py < 5 else "peach" if py < 10 else "gold" if py < 17 else "orange"
+                        p.set(ox + gx * cell + x, py, c(colour))
+    # A drop shadow one pixel down, then the outline around letters and shadow.
+    shadow = p.copy()
+    for y in range(h - 1, 0, -1):
+        for x in range(w):
+            if shadow.get(x, y - 1) != -1 and p.get(x, y) == -1:
+                p.set(x, y, c("tan"))
+    p.outline()
+    return p
+
+
 ICONS = ["pause", "play", "sound_on", "sound_off", "music_on", "music_off", "close", "arrow_left",
          "arrow_right", "retry", "home", "shop", "settings", "video", "coin", "gem", "clock"]
 
@@ -302,4 +355,7 @@ def build():
     s.new_row()
     for kind in ICONS:
         s.add(f"ui_icon_{kind}", icon(kind))
+    s.new_row()
+    s.add("ui_focus_frame", focus_frame(), border=[4, 4, 4, 4])
+    s.add("ui_title", title())
     return s

@@ -38,10 +38,14 @@ public static class HeadlessRun
         }
 
         var frames = options.Frames ?? 1;
-        for (var i = 0; i < frames; i++)
+        var run = 0;
+        while (run < frames && !stage.QuitAsked)
         {
             recorder.RunFrame(stage);
+            run++;
         }
+
+        frames = run;
 
         if (options.ReportFile != null && !RunReport.Collect(stage, frames, setup.Captured, recorder.Times).TryWrite(options.ReportFile))
         {

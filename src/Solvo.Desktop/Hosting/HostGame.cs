@@ -97,7 +97,7 @@ internal sealed class HostGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (_options.Frames is { } frames && _framesUpdated >= frames)
+        if ((_options.Frames is { } frames && _framesUpdated >= frames) || _stage!.QuitAsked)
         {
             return;
         }
@@ -148,9 +148,13 @@ internal sealed class HostGame : Microsoft.Xna.Framework.Game
             FirstFrameAfter = _clock.Elapsed;
         }
 
-        if (_options.Frames is { } frames && _framesUpdated >= frames)
+        if (_options.Frames is { } frames && (_framesUpdated >= frames || _stage!.QuitAsked))
         {
             FinishAutomatedRun();
+            Exit();
+        }
+        else if (_stage!.QuitAsked)
+        {
             Exit();
         }
     }

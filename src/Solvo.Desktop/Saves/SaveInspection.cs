@@ -128,7 +128,7 @@ public static class SaveInspection
 
     private static string PlainGroup(string key)
     {
-        if (SaveReset.IsPlayerSetting(key))
+        if (ProgressReset.IsPlayerSetting(key))
         {
             return SaveTable.SettingsGroup;
         }

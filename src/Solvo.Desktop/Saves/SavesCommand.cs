@@ -1,3 +1,4 @@
+using Solvo.Game.Save;
 using Solvo.Platform.Content;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Rendering;
@@ -134,7 +135,7 @@ public static class SavesCommand
         }
 
         using var store = new SqliteSettingsStore(file, log);
-        var progress = SaveReset.ProgressKeys(store);
+        var progress = ProgressReset.ProgressKeys(store);
         if (progress.Count == 0)
         {
             output.WriteLine($"Nothing to delete: {file} holds no saved progress.");
@@ -151,7 +152,7 @@ public static class SavesCommand
             return 1;
         }
 
-        SaveReset.Delete(store, progress);
+        ProgressReset.Delete(store, progress);
         output.WriteLine($"Deleted {progress.Count} keys. The next start of the game is a first start again.");
         return 0;
     }

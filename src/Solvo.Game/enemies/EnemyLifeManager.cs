@@ -35,7 +35,11 @@ public sealed class EnemyLifeManager : Component
     public bool flip_A;
     public bool flip_B;
 
+    /// <summary>How long a hit's hurt flag stays raised, so the hurt look and sound play once per hit.</summary>
+    public const float HurtPulseSeconds = 0.1f;
+
     private float _fullBarScale = 1f;
+    private float _hurtFor;
     private bool _removalAsked;
 
     public bool IsDead => currentLife <= 0f;
@@ -103,6 +107,23 @@ public sealed class EnemyLifeManager : Component
             {
                 container.SetActive(false);
             }
+        }
+    }
+
+    // Nothing else lowers the hurt flag: without this pulse one hit would leave the enemy looking hurt for good.
+    protected override void OnFrame()
+    {
+        if (enemyStates == null || !enemyStates.GetStateValue(EnemyStatesEnum.EnemyLoseHealthPoint))
+        {
+            _hurtFor = 0f;
+            return;
+        }
+
+        _hurtFor += Clock.FrameDelta;
+        if (_hurtFor >= HurtPulseSeconds)
+        {
+            enemyStates.SetStateValue(EnemyStatesEnum.EnemyLoseHealthPoint, false);
+            _hurtFor = 0f;
         }
     }
 

@@ -11,15 +11,45 @@ public sealed class EnemyTally
 {
     private static readonly ConditionalWeakTable<Stage, EnemyTally> Tallies = new();
 
-    private EnemyTally(Stage stage) => stage.SceneChanged += (_, _) => (Appeared, Defeated) = (0, 0);
+    private readonly Stage _stage;
+    private string _scene;
+    private int _appeared;
+    private int _defeated;
 
-    public int Appeared { get; private set; }
+    private EnemyTally(Stage stage)
+    {
+        _stage = stage;
+        _scene = stage.ActiveSceneName;
+    }
 
-    public int Defeated { get; private set; }
+    // The active scene is named before its objects are created, so a count made for a new scene starts afresh.
+    public int Appeared => InActiveScene ? _appeared : 0;
+
+    public int Defeated => InActiveScene ? _defeated : 0;
+
+    private bool InActiveScene => _scene == _stage.ActiveSceneName;
 
     public static EnemyTally Of(Stage stage) => Tallies.GetValue(stage, static s => new EnemyTally(s));
 
-    internal void CountAppeared() => Appeared++;
+    internal void CountAppeared()
+    {
+        FollowScene();
+        _appeared++;
+    }
 
-    internal void CountDefeated() => Defeated++;
+    internal void CountDefeated()
+    {
+        FollowScene();
+        _defeated++;
+    }
+
+    private void FollowScene()
+    {
+        if (!InActiveScene)
+        {
+            _scene = _stage.ActiveSceneName;
+            _appeared = 0;
+            _defeated = 0;
+        }
+    }
 }

@@ -112,6 +112,11 @@ public sealed class InputControls : Component
     protected override void OnEnabled()
     {
         inputControlsManager = InputControlsManager.instance;
+        if (inputControlsManager != null)
+        {
+            ControlBindings.Apply(inputControlsManager, Stage!.Settings, Stage.Log);
+        }
+
         numberOfInputs = inputControlsManager?.inputNames.Count ?? 0;
         ControlSources.ResetAll(numberOfInputs);
 

@@ -1,3 +1,4 @@
+using Solvo.Game.Common;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Widgets;
 
@@ -8,7 +9,7 @@ namespace Solvo.Game.LevelFlow;
 /// load. The click reaches it through the <see cref="PushButton"/> on the same object; the scene to load
 /// is the subclass's. A paused game runs again once the load has begun.
 /// </summary>
-public abstract class SceneLoadingButton : Component
+public abstract class SceneLoadingButton : ButtonAction
 {
     /// <summary>Seconds the loading screen is shown before the load begins, so it is drawn at least once.</summary>
     public const float ScreenFirstDrawWait = 0.1f;
@@ -24,24 +25,8 @@ public abstract class SceneLoadingButton : Component
 
     public Picture? progressBar;
 
-    protected PushButton? Button { get; private set; }
-
-    protected override void OnCreated()
-    {
-        Button = Get<PushButton>();
-        if (Button == null)
-        {
-            Stage?.Log.Error($"The component {GetType().Name} on '{Scenelet.Name}' has no PushButton on its object to be clicked.");
-            return;
-        }
-
-        Button.Clicked.Add(Clicked);
-    }
-
-    protected override void OnDestroyed() => Button?.Clicked.Remove(Clicked);
-
     /// <summary>What a click does; the default loads <see cref="SceneToLoad"/>.</summary>
-    protected virtual void Clicked() => StartLoading(SceneToLoad());
+    protected override void Clicked() => StartLoading(SceneToLoad());
 
     /// <summary>The scene this button loads, decided at the click.</summary>
     protected abstract string SceneToLoad();

@@ -7,11 +7,17 @@ namespace Solvo.Platform.Scenes;
 /// <summary>
 /// Deep-copies an object tree with its components. Fields that point at objects or components inside
 /// the copied tree are pointed at their copies; lists and arrays are copied so the copy owns its own;
-/// everything else (assets, catalogue entries, references outside the tree) is shared.
+/// plain records (an authored list of categories, say) that lead to an object or component of the tree are
+/// copied too, with those references pointed at the copies, so a copy's records never steer the original's
+/// widgets; everything else (assets, catalogue entries, records that lead nowhere inside the tree,
+/// references outside it) is shared.
 /// </summary>
 internal static class SceneletCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, bool> MayLeadIntoTree = new();
+    private static readonly MethodInfo MemberwiseCloneMethod =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     /// <summary>
     /// Copies <paramref name="source"/>; with <paramref name="into"/> (a new, empty, detached object that
@@ -21,11 +27,12 @@ internal static class SceneletCopier
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CopyTree(source, map, into);
+        var records = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         foreach (var (original, duplicate) in map)
         {
             if (duplicate is Component component)
             {
-                Remap((Component)original, component, map);
+                Remap((Component)original, component, map, records);
             }
         }
 
@@ -63,7 +70,7 @@ internal static class SceneletCopier
         return copy;
     }
 
-    private static void Remap(Component original, Component duplicate, Dictionary<object, object> map)
+    private static void Remap(Component original, Component duplicate, Dictionary<object, object> map, Dictionary<object, object> records)
     {
         foreach (var field in FieldsOf(original.GetType()))
         {
@@ -73,7 +80,7 @@ internal static class SceneletCopier
                 continue;
             }
 
-            var mapped = MapValue(value, map);
+            var mapped = MapValue(value, map, records);
             if (!ReferenceEquals(mapped, value))
             {
                 field.SetValue(duplicate, mapped);
@@ -81,7 +88,7 @@ internal static class SceneletCopier
         }
     }
 
-    private static object MapValue(object value, Dictionary<object, object> map)
+    private static object MapValue(object value, Dictionary<object, object> map, Dictionary<object, object> records)
     {
         if (value is Scenelet or Component)
         {
@@ -93,10 +100,9 @@ internal static class SceneletCopier
             var copy = (Array)array.Clone();
             for (var i = 0; i < copy.Length; i++)
             {
-                var item = copy.GetValue(i);
-                if (item is Scenelet or Component)
+                if (copy.GetValue(i) is { } item)
                 {
-                    copy.SetValue(MapValue(item, map), i);
+                    copy.SetValue(MapItem(item, map, records), i);
                 }
             }
 
@@ -108,13 +114,129 @@ internal static class SceneletCopier
             var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
             foreach (var item in list)
             {
-                copy.Add(item is Scenelet or Component ? MapValue(item, map) : item);
+                copy.Add(item == null ? null : MapItem(item, map, records));
             }
 
             return copy;
         }
 
-        return value;
+        return IsRecord(value.GetType()) ? CopyRecordIfItLeadsIntoTree(value, map, records) : value;
+    }
+
+    // An element of a list or array: objects and components are mapped, records copied when they lead into the tree.
+    private static object MapItem(object item, Dictionary<object, object> map, Dictionary<object, object> records) =>
+        item is Scenelet or Component ? MapValue(item, map, records)
+        : IsRecord(item.GetType()) ? CopyRecordIfItLeadsIntoTree(item, map, records)
+        : item;
+
+    private static object CopyRecordIfItLeadsIntoTree(object record, Dictionary<object, object> map, Dictionary<object, object> records)
+    {
+        if (records.TryGetValue(record, out var copied))
+        {
+            return copied;
+        }
+
+        if (!LeadsIntoTree(record, map, new HashSet<object>(ReferenceEqualityComparer.Instance)))
+        {
+            return record;
+        }
+
+        var copy = MemberwiseCloneMethod.Invoke(record, null)!;
+        records[record] = copy;
+        foreach (var field in FieldsOf(record.GetType()))
+        {
+            if (field.GetValue(record) is { } value)
+            {
+                field.SetValue(copy, MapValue(value, map, records));
+            }
+        }
+
+        return copy;
+    }
+
+    private static bool LeadsIntoTree(object value, Dictionary<object, object> map, HashSet<object> seen)
+    {
+        if (value is Scenelet or Component)
+        {
+            return map.ContainsKey(value);
+        }
+
+        if (!seen.Add(value))
+        {
+            return false;
+        }
+
+        if (value is IList list)
+        {
+            foreach (var item in list)
+            {
+                if (item != null && (item is Scenelet or Component || IsRecord(item.GetType()) || item is IList) && LeadsIntoTree(item, map, seen))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        if (!IsRecord(value.GetType()))
+        {
+            return false;
+        }
+
+        foreach (var field in FieldsOf(value.GetType()))
+        {
+            if (field.GetValue(value) is { } fieldValue && LeadsIntoTree(fieldValue, map, seen))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // A plain class whose fields could, by their types, hold an object or a component: the only kind worth walking.
+    private static bool IsRecord(Type type) =>
+        type.IsClass && type != typeof(string) && !typeof(Delegate).IsAssignableFrom(type)
+        && !typeof(Scenelet).IsAssignableFrom(type) && !typeof(Component).IsAssignableFrom(type)
+        && !typeof(IEnumerable).IsAssignableFrom(type) && MayLeadIntoTree.GetOrAdd(type, static t => TypeMayHoldTreeReference(t, new HashSet<Type>()));
+
+    private static bool TypeMayHoldTreeReference(Type type, HashSet<Type> seen)
+    {
+        if (typeof(Scenelet).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type))
+        {
+            return true;
+        }
+
+        if (type.IsValueType || type == typeof(string) || type == typeof(object) || typeof(Delegate).IsAssignableFrom(type) || !seen.Add(type))
+        {
+            return false;
+        }
+
+        if (type.IsArray)
+        {
+            return TypeMayHoldTreeReference(type.GetElementType()!, seen);
+        }
+
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            return TypeMayHoldTreeReference(type.GetGenericArguments()[0], seen);
+        }
+
+        if (typeof(IEnumerable).IsAssignableFrom(type))
+        {
+            return false;
+        }
+
+        foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (TypeMayHoldTreeReference(field.FieldType, seen))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>

@@ -8,7 +8,8 @@ namespace Solvo.Platform.Sound;
 /// <see cref="Resume"/> and <see cref="Stop"/> act on everything the source plays. A source that is not
 /// live (disabled, or on an inactive object) plays nothing, and going out of life stops it; this is how
 /// a sound category is switched off. A change of <see cref="volume"/> reaches the playing sounds in the
-/// next frame.
+/// next frame. What plays is <see cref="volume"/> times <see cref="SettingsVolume"/>, the share the
+/// player's audio settings give the source, so the authored mix survives a settings change.
 /// </summary>
 public sealed class SoundSource : Component
 {
@@ -34,7 +35,13 @@ public sealed class SoundSource : Component
 
     private ISoundDevice? Device => Stage?.Sound;
 
-    private float ClampedVolume => Math.Clamp(volume, 0f, 1f);
+    /// <summary>The player's audio settings' share of the volume, 0..1; 1 until the settings set it.</summary>
+    public float SettingsVolume { get; private set; } = 1f;
+
+    private float ClampedVolume => Math.Clamp(volume, 0f, 1f) * SettingsVolume;
+
+    /// <summary>Sets <see cref="SettingsVolume"/>; playing sounds follow in the next frame, as for <see cref="volume"/>.</summary>
+    public void SetSettingsVolume(float share) => SettingsVolume = float.IsFinite(share) ? Math.Clamp(share, 0f, 1f) : 1f;
 
     /// <summary>Plays <see cref="clip"/> from its start, looping if <see cref="loop"/>; a live source only.</summary>
     public void Play()

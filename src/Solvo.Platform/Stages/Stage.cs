@@ -114,6 +114,12 @@ public sealed partial class Stage
 
     public IReadOnlyList<Scenelet> Roots => _roots;
 
+    /// <summary>True once the game asked to end (a menu's QUIT); the program that runs the stage closes after the frame.</summary>
+    public bool QuitAsked { get; private set; }
+
+    /// <summary>Asks the program to end after this frame.</summary>
+    public void AskToQuit() => QuitAsked = true;
+
     internal Lifecycle Lifecycle { get; }
 
     internal SequenceRunner Sequences { get; }

@@ -7,7 +7,8 @@ namespace Solvo.Platform.Widgets;
 /// A button: a tap runs its click handlers (<see cref="Clicked"/>) while it is <see cref="interactable"/>.
 /// Its look is its <see cref="targetPicture"/> (by default the picture on its own object), tinted and,
 /// where a sprite is given, swapped: normal, hovered (a finger on it), pressed (a finger that went down on
-/// it and is still on it) and greyed (not interactable, which also ignores the finger).
+/// it and is still on it) greyed (not interactable, which also ignores the finger) and focused (by the keyboard, see
+/// <see cref="FocusGroup"/>), which looks hovered.
 /// </summary>
 public sealed class PushButton : Component, IPressReceiver, IReleaseReceiver, IClickReceiver, IHoverReceiver
 {
@@ -20,6 +21,12 @@ public sealed class PushButton : Component, IPressReceiver, IReleaseReceiver, IC
     public Colour pressedColor = new(0.78f, 0.78f, 0.78f);
 
     public Colour disabledColor = new(0.55f, 0.55f, 0.55f, 0.75f);
+
+    /// <summary>
+    /// The tint while it holds the keyboard's focus (see <see cref="FocusGroup"/>) and no finger is on it; white
+    /// by default, as the group's focus frame already marks it.
+    /// </summary>
+    public Colour focusedColor = Colour.White;
 
     public Sprite? hoverSprite;
 
@@ -34,6 +41,7 @@ public sealed class PushButton : Component, IPressReceiver, IReleaseReceiver, IC
     private bool _interactable = true;
     private int _fingersOn;
     private int _fingersDown;
+    private bool _focused;
 
     /// <summary>What a click runs, in the order added; clear it and add to it at will.</summary>
     public ActionList Clicked => new(_clickHandlers);
@@ -45,6 +53,17 @@ public sealed class PushButton : Component, IPressReceiver, IReleaseReceiver, IC
         set
         {
             _interactable = value;
+            RefreshLook();
+        }
+    }
+
+    /// <summary>True while a <see cref="FocusGroup"/> gives it the focus: Enter or the pad's A clicks it.</summary>
+    public bool IsFocused
+    {
+        get => _focused;
+        internal set
+        {
+            _focused = value;
             RefreshLook();
         }
     }
@@ -128,9 +147,9 @@ public sealed class PushButton : Component, IPressReceiver, IReleaseReceiver, IC
             picture.Tint = pressedColor;
             picture.sprite = pressedSprite ?? _normalSprite;
         }
-        else if (hovered)
+        else if (hovered || _focused)
         {
-            picture.Tint = hoverColor;
+            picture.Tint = hovered ? hoverColor : focusedColor;
             picture.sprite = hoverSprite ?? _normalSprite;
         }
         else

@@ -77,7 +77,7 @@ public sealed class RandomPlayTests
         var log = new CapturedLog();
         var stage = SoakContent.StageOn(null, log);
         using var current = stage.MakeCurrent();
-        Assert.True(stage.LoadScene(GameSetup.FirstScene), string.Join(" ", log.Messages));
+        Assert.True(stage.LoadScene("World1-Level1"), string.Join(" ", log.Messages));
 
         var controls = PlayControls.Of(stage);
 

@@ -22,11 +22,11 @@ public sealed class RecordAndReplayWindowTests : IDisposable
     private (string Window, string Headless, string Recording) WindowThenReplay(string script, string frames)
     {
         var (code, output) = ProgramProcess.Run(
-            "--frames", frames, "--input", script, "--record", File("rec.txt"), "--report", File("w.json"), "--data-dir", File("window-data"));
+            "--scene", "World1-Level1", "--frames", frames, "--input", script, "--record", File("rec.txt"), "--report", File("w.json"), "--data-dir", File("window-data"));
         Assert.True(code == 0, output);
 
         (code, output) = ProgramProcess.Run(
-            "--headless", "--frames", frames, "--input", File("rec.txt"), "--report", File("h.json"), "--data-dir", File("headless-data"));
+            "--headless", "--scene", "World1-Level1", "--frames", frames, "--input", File("rec.txt"), "--report", File("h.json"), "--data-dir", File("headless-data"));
         Assert.True(code == 0, output);
 
         return (HashIn(File("w.json")), HashIn(File("h.json")), System.IO.File.ReadAllText(File("rec.txt")));

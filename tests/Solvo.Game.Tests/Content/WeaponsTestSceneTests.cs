@@ -23,9 +23,9 @@ public sealed class WeaponsTestSceneTests
 
         public Arena()
         {
-            Stage = DemoScene.Open(_input, Log, out var sound, out var current);
+            Stage = ContentStage.Build(_input, Log, out var sound);
             Sound = sound;
-            Current = current;
+            Current = Stage.MakeCurrent();
             Assert.True(Stage.LoadScene("Weapons Test"));
             Run(2);
             Hero = Stage.FindFirst<PlayerComponent>()!.Scenelet;

@@ -86,6 +86,18 @@ public sealed class LifeAndDamageTests
     }
 
     [Fact]
+    public void TheHurtFlagIsAPulseOfATenthOfASecondPerHit()
+    {
+        var rig = new Rig(10f);
+        rig.Hit(1f);
+        rig.Level.Game.Step(3);
+        Assert.True(rig.States.GetStateValue(EnemyStatesEnum.EnemyLoseHealthPoint));
+
+        rig.Level.Game.StepFor(EnemyLifeManager.HurtPulseSeconds);
+        Assert.False(rig.States.GetStateValue(EnemyStatesEnum.EnemyLoseHealthPoint));
+    }
+
+    [Fact]
     public void TheDisplayShowsAtTheFirstHitAndFollowsTheLife()
     {
         var rig = new Rig(10f);

@@ -184,11 +184,4 @@ public sealed class LoadingButtonTests
         Assert.Equal("A1", _game.Stage.ActiveSceneName);
         Assert.Equal(new[] { "The component LoadSceneButton on 'Next' has no scene to load." }, _game.Log.Texts(Severity.Error));
     }
-
-    private sealed class NamedScenes(params string[] names) : ISceneSource
-    {
-        public bool Exists(string sceneName) => names.Contains(sceneName);
-
-        public IReadOnlyList<Scenelet> Build(string sceneName) => new[] { new Scenelet(sceneName + " root") };
-    }
 }

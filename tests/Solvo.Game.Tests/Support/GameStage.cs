@@ -7,6 +7,7 @@ using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;
+using Solvo.Platform.Settings;
 using Solvo.Platform.Stages;
 using Solvo.Platform.Widgets;
 
@@ -26,6 +27,7 @@ internal sealed class GameStage
 
     private readonly PhysicsStepCounter _physicsSteps;
 
+    /// <param name="settings">The settings store; give the same one to a second stage to start the game again over what the first saved.</param>
     /// <param name="sceneName">When given, the stage starts in this scene (an empty one unless <paramref name="scenes"/> builds it), so code that asks for the active scene's level finds it.</param>
     public GameStage(
         bool withPointerhub = true,
@@ -33,8 +35,11 @@ internal sealed class GameStage
         int seed = 1,
         ISceneSource? scenes = null,
         IAdvertisingService? adverts = null,
-        string? sceneName = null)
+        string? sceneName = null,
+        ISettingsStore? settings = null)
     {
+        // The immunity after a hit is class-wide: a hit in an earlier test's level must not shield this one.
+        SolvoSavedData.Player.PlayerStats._immunityTimeActivated = false;
         Resources = resources ?? new FakeResources();
         Resources.With("Data/InputControlsManager", Controls.Catalogue());
         if (Resources.Load<WeaponFactory>("Data/WeaponFactory") == null)
@@ -44,7 +49,7 @@ internal sealed class GameStage
             Resources.With("Data/WeaponFactory", weapons);
         }
 
-        var services = new StageServices { Input = Input, Resources = Resources, Log = new DevLog(), Random = new Random(seed), Scenes = scenes ?? (sceneName == null ? null : new EmptyScenes()), Adverts = adverts ?? new NoAdvertisingService() };
+        var services = new StageServices { Input = Input, Resources = Resources, Log = new DevLog(), Random = new Random(seed), Scenes = scenes ?? (sceneName == null ? null : new EmptyScenes()), Adverts = adverts ?? new NoAdvertisingService(), Settings = settings ?? new MemorySettingsStore() };
         services.Log.AddSink(Log);
         Stage = new Stage(services) { ThrowHookFailures = true };
         _current = Stage.MakeCurrent();

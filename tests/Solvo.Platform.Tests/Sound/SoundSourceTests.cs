@@ -223,4 +223,24 @@ public sealed class SoundSourceTests
         Assert.Equal(expected, SoundClips.RelativePath(clip));
         Assert.Equal(expected != null, device.Start(clip, 1f, loop: false) != 0);
     }
+
+    [Theory]
+    [InlineData(0.5f, 0.25f)]
+    [InlineData(0f, 0f)]
+    [InlineData(3f, 0.5f)]
+    [InlineData(float.NaN, 0.5f)]
+    public void TheSettingsShareScalesWhatPlaysNowAndLaterAndKeepsTheSourcesOwnVolume(float share, float plays)
+    {
+        var (stage, device) = NewStage();
+        var source = Source(stage, s => { s.clip = "music"; s.loop = true; s.volume = 0.5f; });
+        source.Play();
+        source.SetSettingsVolume(share);
+        stage.RunFrame(Frame);
+        source.PlayOneShot("coin", 0.5f);
+
+        var music = device.Calls.First(c => c.Kind == SoundCallKind.Start).Voice;
+        Assert.Equal(plays, device.VolumeOf(music), 5);
+        Assert.Equal(plays * 0.5f, device.Calls.Last(c => c.Kind == SoundCallKind.Start).Volume, 5);
+        Assert.Equal(0.5f, source.volume);
+    }
 }
