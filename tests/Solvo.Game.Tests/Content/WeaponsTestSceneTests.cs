@@ -1,9 +1,7 @@
-using Solvo.Game.Characters;
+using Solvo.Game.Tests.Support;
 using Solvo.Game.Weapons;
-using Solvo.Platform.Content;
 using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
-using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Sound;
 using Solvo.Platform.Stages;
@@ -25,14 +23,8 @@ public sealed class WeaponsTestSceneTests
 
         public Arena()
         {
-            var folder = ContentFolder.Locate();
-            var log = new DevLog();
-            log.AddSink(Log);
-            var loader = new ContentLoader(folder, log, new ComponentTypes(typeof(PlayerJump).Assembly));
-            var sprites = new SpriteLibrary(folder.Root, log);
-            RenderingContent.AddReaders(loader, sprites);
-            Sound = RecordingSoundDevice.ForContentFolder(folder.Root);
-            Stage = new Stage(loader.Services(input: _input, sound: Sound, sprites: sprites)) { ThrowHookFailures = true };
+            Stage = ContentStage.Build(_input, Log, out var sound);
+            Sound = sound;
             Current = Stage.MakeCurrent();
             Assert.True(Stage.LoadScene("Weapons Test"));
             Run(2);
