@@ -6,7 +6,7 @@ The level shows the key-operated objects and a mount against the clock: doors in
 "Use" (E), a lever that clears the spikes out of a low tunnel, a lift that climbs a cliff at a press,
 a teleporter pad up to a floating island, a bird to ride over spike patches and a pit, a save point, and
 a countdown that only clock pick-ups lengthen. The terrain helpers, the tile choice and the map writing are
-World 1 - Level 1's (world1_level1.py); the tile set is its meadow. The scene is World 1 - Level 1's
+the Meadow's (meadow_level.py); the tile set is the meadow's. The scene is World 1 - Level 1's
 (character, cameras, head-up display, finish controller, panels, effect sounds) with this map, a
 countdown in place of the stopwatch, the bird, its health display, and the key-operated objects.
 Standard library only; the output is the same on every run.
@@ -15,13 +15,12 @@ import json
 import os
 import re
 
-import world1_level1 as base
+from meadow_level import CONTENT, MeadowLevel
 
-CONTENT = base.CONTENT
 NAME = "World1-Level5"
-base.WIDTH = WIDTH = 300
-HEIGHT = base.HEIGHT
-TOP = base.TOP
+WIDTH = 300
+base = MeadowLevel(NAME, WIDTH)
+TOP = base.top
 
 COUNTDOWN = 100   # seconds at the start; each clock adds ten
 USE = 8           # the "Use" control of the control catalogue
@@ -112,26 +111,8 @@ def build():
 
 def write_map():
     build()
-    ground, deco = base.layers()
-    things, markers, next_object = base.objects()
-    tmj = {
-        "compressionlevel": -1, "type": "map", "version": "1.10", "tiledversion": "1.10.2",
-        "orientation": "orthogonal", "renderorder": "right-down", "infinite": False,
-        "width": WIDTH, "height": HEIGHT, "tilewidth": base.TILE, "tileheight": base.TILE,
-        "backgroundcolor": "#8fd3ff", "nextlayerid": 5, "nextobjectid": next_object,
-        "tilesets": [{"firstgid": 1, "source": "../Tiles/meadow.tsj"}],
-        "layers": [
-            base.tile_layer(1, "Ground", ground),
-            base.tile_layer(2, "Decoration", deco),
-            {"id": 3, "name": "Objects", "type": "objectgroup", "draworder": "topdown", "x": 0, "y": 0,
-             "opacity": 1, "visible": True, "objects": things},
-            {"id": 4, "name": "Markers", "type": "objectgroup", "draworder": "topdown", "x": 0, "y": 0,
-             "opacity": 1, "visible": True, "objects": markers},
-        ],
-    }
-    with open(os.path.join(CONTENT, "Maps", NAME + ".tmj"), "w") as f:
-        f.write(base.compact(tmj))
-    print(f"{NAME}: {WIDTH} x {HEIGHT} tiles, {len(base.coins)} coins, {len(doors)} doors, {len(clocks)} clocks")
+    base.write_map()
+    print(f"{NAME}: {len(doors)} doors, {len(levers)} levers, {len(lifts)} lifts, {len(pads)} pads, {len(clocks)} clocks")
 
 
 def ref(path):
