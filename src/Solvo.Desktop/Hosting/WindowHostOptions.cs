@@ -52,6 +52,12 @@ public sealed class WindowHostOptions
     /// <summary>The debug overlay that F3 shows and hides over the game; null leaves it out.</summary>
     public DebugOverlay? Overlay { get; init; }
 
+    /// <summary>
+    /// Asked once the window exists, still hidden, before the graphics device is made and the window
+    /// shows; false ends the run there, with nothing shown. Null shows the window straight away.
+    /// </summary>
+    public Func<bool>? ReadyToShow { get; init; }
+
     /// <summary>Where the window's devices report (missing pictures, no sound output).</summary>
     public DevLog Log { get; init; } = new();
 }

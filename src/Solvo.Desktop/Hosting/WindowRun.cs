@@ -31,13 +31,7 @@ public static class WindowRun
             }
         }
 
-        // Decided here, before the window opens, so that a bad start scene is a message, not an empty window.
         var sceneName = options.Scene ?? GameSetup.FirstScene;
-        if (!setup.ReadStartScene(sceneName))
-        {
-            return 1;
-        }
-
         using var recorder = FrameRecorder.TryOpen(options.TraceFile);
         if (recorder == null)
         {
@@ -51,6 +45,19 @@ public static class WindowRun
         }
 
         using var watch = options.Watch ? new ContentWatch(setup.Content, setup.Log, options.Reloads) : null;
+
+        // The start scene and the stores are read while the framework makes the (still hidden) window; the
+        // window shows only once the scene has read, so a bad start scene is a message, not an empty window.
+        var opening = Task.Run(() =>
+        {
+            if (!setup.ReadStartScene(sceneName))
+            {
+                return false;
+            }
+
+            setup.OpenStores();
+            return true;
+        });
         Stage? stage = null;
         RecordingInput? recording = null;
         CurrentStageScope? current = null;
@@ -67,6 +74,7 @@ public static class WindowRun
                 Input = script is { Mouse: null } ? script.Devices : null,
                 Mouse = script?.Mouse,
                 Log = setup.Log,
+                ReadyToShow = () => opening.GetAwaiter().GetResult(),
                 Watch = watch,
                 Overlay = new DebugOverlay(new KitOverlayParts(), visible: options.Overlay),
             },
@@ -94,6 +102,11 @@ public static class WindowRun
         {
             current?.Dispose();
             ((IDisposable?)recording ?? recordFile)?.Dispose();
+        }
+
+        if (!result.Shown)
+        {
+            return 1;
         }
 
         if (options.ReportFile != null && stage != null)
