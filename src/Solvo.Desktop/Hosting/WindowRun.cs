@@ -1,6 +1,7 @@
 using Solvo.Desktop.Adverts;
 using Solvo.Desktop.Automation;
 using Solvo.Desktop.Cli;
+using Solvo.Desktop.Drawing;
 using Solvo.Desktop.Drawing.Overlay;
 using Solvo.Desktop.GameOverlay;
 using Solvo.Desktop.Reload;
@@ -48,6 +49,7 @@ public static class WindowRun
 
         // The start scene and the stores are read while the framework makes the (still hidden) window; the
         // window shows only once the scene has read, so a bad start scene is a message, not an empty window.
+        var pictures = new PictureReadAhead(setup.ContentRoot);
         var opening = Task.Run(() =>
         {
             if (!setup.ReadStartScene(sceneName))
@@ -55,6 +57,7 @@ public static class WindowRun
                 return false;
             }
 
+            pictures.Start(setup.Sprites.TexturePaths());
             setup.OpenStores();
             return true;
         });
@@ -74,6 +77,7 @@ public static class WindowRun
                 Input = script is { Mouse: null } ? script.Devices : null,
                 Mouse = script?.Mouse,
                 Log = setup.Log,
+                Pictures = pictures,
                 ReadyToShow = () => opening.GetAwaiter().GetResult(),
                 Watch = watch,
                 Overlay = new DebugOverlay(new KitOverlayParts(), visible: options.Overlay),
