@@ -1,7 +1,7 @@
 """Enemies (a walker, a flyer, a turret) and the rideable bird. All face right; scenes mirror them."""
 import math
 
-from canvas import Canvas
+from canvas import CLEAR, Canvas
 from palette import c
 from sheet import Sheet
 
@@ -228,6 +228,16 @@ def bird(pose, frame):
             bob = -2
             legs = [((9, 15), (6, 18)), ((13, 15), (15, 18))]
             wing = 2
+        elif pose == "hurt":
+            # flinches back with its head thrown up and its wings out
+            head_dy = -1
+            bob = 1
+            wing = 2
+        elif pose == "die":
+            # sinks onto its belly, legs folded
+            bob = 4 + frame
+            head_dy = 2
+            legs = [((9, 16 + bob), (7, 21)), ((13, 16 + bob), (14, 21))]
         far = Canvas(W, H)
         leg(far, *legs[0])
         far.outline()
@@ -268,6 +278,16 @@ def bird(pose, frame):
         leg(near, *legs[1])
         near.outline(under=p, shade=c("brown"))
         p.blit(near, 0, 0)
+        if pose == "hurt":
+            # a white flash over the body, as the other creatures flash when hit
+            for y in range(H):
+                for x in range(W):
+                    if p.get(x, y) not in (CLEAR, c("ink")) and (x + y) % 3 == 0:
+                        p.set(x, y, c("white"))
+        elif pose == "die":
+            # eyes shut
+            p.rect(19, 4 + bob + head_dy, 2, 2, c("gold"))
+            p.hline(19, 20, 5 + bob + head_dy, c("ink"))
     pic = Canvas(W, H)
     draw(pic)
     return pic
@@ -305,4 +325,6 @@ def build_mount():
     s.add_frames("mount_idle", [bird("idle", i) for i in range(2)], 3, True, pivot=(0.5, 0.0))
     s.add_frames("mount_run", [bird("run", i) for i in range(4)], 12, True, pivot=(0.5, 0.0))
     s.add_frames("mount_jump", [bird("jump", 0)], 1, False, pivot=(0.5, 0.0))
+    s.add_frames("mount_hurt", [bird("hurt", 0)], 1, False, pivot=(0.5, 0.0))
+    s.add_frames("mount_die", [bird("die", i) for i in range(2)], 4, False, pivot=(0.5, 0.0))
     return s

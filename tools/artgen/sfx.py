@@ -92,6 +92,16 @@ def step():
     return normalise(buf, 0.4)
 
 
+def climb():
+    """Hands and feet on wooden rungs, four in 0.6 s; loops cleanly while climbing."""
+    buf = [0.0] * int(0.6 * RATE)
+    for k, t0 in enumerate((0.0, 0.15, 0.3, 0.45)):
+        knock = tone(slide(520 if k % 2 == 0 else 440, 260, 0.03), 0.05, "triangle", env=decay(0.05, attack=0.001, power=2.5))
+        grain = noise(0.03, const(2400), decay(0.03, attack=0.001, power=3), seed=21 + k, highpass=600)
+        place(buf, mix(knock, [v * 0.4 for v in grain]), t0, 0.9 if k % 2 == 0 else 0.7)
+    return normalise(buf, 0.38)
+
+
 def coin():
     buf = [0.0] * int(0.36 * RATE)
     place(buf, blip(note("B5"), 0.07, duty=0.5, power=0.5), 0)
@@ -133,6 +143,23 @@ def shoot():
     a = tone(slide(950, 180, 0.11), 0.12, "square", 0.125, decay(0.12, power=1.5), cutoff=4500)
     n = noise(0.04, const(5000), decay(0.04, power=2))
     return finish(mix(a, [v * 0.6 for v in n]), 0.5)
+
+
+def empty_click():
+    """A gun with no bullets left: a dry metallic tick and a lower clack."""
+    tick = noise(0.025, const(7000), decay(0.025, power=3), highpass=2500)
+    clack = blip(420, 0.05, "square", 0.25, power=3, cutoff=2500)
+    buf = [0.0] * int(0.12 * RATE)
+    place(buf, tick, 0)
+    place(buf, clack, 0.035, 0.7)
+    return finish(buf, 0.4)
+
+
+def pickup():
+    """A weapon or ammunition taken: a rising pair of notes with a short metallic ring."""
+    buf = seq(["G5", "D6"], 0.06, "square", 0.25, hold=0.12, tail=0.08, cutoff=5000)
+    place(buf, noise(0.05, const(6000), decay(0.05, power=2), highpass=3000), 0.06, 0.35)
+    return finish(buf, 0.5)
 
 
 def explosion():
@@ -256,7 +283,34 @@ def enemy_attack():
     return finish(mix(a, [v * 0.5 for v in n]), 0.5)
 
 
-SOUNDS = [enemy_hurt, enemy_die, enemy_attack, jump, double_jump, land, step, coin, gem, hurt, die, attack_sword, shoot, explosion, splash, swim,
+def mount_step():
+    """The bird's quick clawed trot: four light scratches in 0.4 s; loops cleanly while it runs."""
+    buf = [0.0] * int(0.4 * RATE)
+    for k in range(4):
+        scratch = noise(0.035, const(3200 - 300 * (k % 2)), decay(0.035, attack=0.001, power=3), seed=31 + k)
+        knock = tone(slide(260, 140, 0.03), 0.035, "sine", env=decay(0.035, attack=0.001, power=2))
+        place(buf, mix([v * 0.6 for v in scratch], [v * 0.6 for v in knock]), k * 0.1)
+    return finish(buf, 0.4)
+
+
+def mount_jump():
+    """A flap and a chirp as the bird springs up."""
+    flap = noise(0.12, lambda t: 900 + 2500 * t / 0.12, decay(0.12, attack=0.01, power=1.5), seed=37)
+    chirp = tone(slide(900, 1600, 0.09), 0.11, "square", 0.2, decay(0.11, power=1.4), cutoff=4500)
+    buf = [0.0] * int(0.2 * RATE)
+    place(buf, [v * 0.6 for v in flap], 0)
+    place(buf, chirp, 0.04)
+    return finish(buf, 0.5)
+
+
+def mount_hurt():
+    """A squawk that breaks downward."""
+    a = tone(slide(1100, 420, 0.22), 0.24, "saw", 0.25, decay(0.24, power=1.2), vibrato=(45, 0.07), cutoff=3500)
+    n = noise(0.07, const(2800), decay(0.07, power=2), seed=41)
+    return finish(mix(a, [v * 0.4 for v in n]), 0.55)
+
+
+SOUNDS = [mount_step, mount_jump, mount_hurt, enemy_hurt, enemy_die, enemy_attack, jump, double_jump, land, step, climb, coin, gem, hurt, die, attack_sword, shoot, empty_click, pickup, explosion, splash, swim,
           spring, door, switch, power_up, power_down, button_click, win, lose, checkpoint]
 
 

@@ -40,6 +40,8 @@ public sealed class HouseAdvertisingService : IAdvertisingService
 
     public event Action<string, double>? VideoRewarded;
 
+    public event Action? InterstitialLoaded;
+
     public string ApplicationId { get; private set; } = "";
 
     public bool IsBannerShowing => _banner != null;
@@ -138,6 +140,10 @@ public sealed class HouseAdvertisingService : IAdvertisingService
         if (_interstitialLoad.Tick(realSeconds))
         {
             IsInterstitialLoaded = !failLoads;
+            if (IsInterstitialLoaded)
+            {
+                InterstitialLoaded?.Invoke();
+            }
         }
 
         if (_videoLoad.Tick(realSeconds))

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Solvo.Desktop.Scenes;
 using Solvo.Platform.Content;
 using Solvo.Platform.Content.Tiled;
@@ -56,6 +57,15 @@ internal static class ReachCheck
         (float X, float Height) OnGrid(Scenelet s) => (s.Position.X - origin.X, s.Position.Y - bottom);
 
         var search = new ReachSearch(grid, model);
+        var ways = ClimbingWays.Find(objects.SelectMany(ReachScene.Everything), p => new Vector2(p.X - origin.X, p.Y - bottom), search);
+        foreach (var way in ways.Ways)
+        {
+            search.AddWay(way);
+        }
+
+        var rides = ReachRides.Of(objects.SelectMany(ReachScene.Everything), at => (at.X - origin.X, at.Y - bottom));
+        search.Rides.AddRange(rides.Select(r => r.Stops));
+        var ignored = scene.Ignored.Except(ways.Counted).Where(name => rides.All(r => r.Name != name)).ToList();
         var (startX, startFeet) = OnGrid(scene.Character);
         var start = search.Drop(startX, startFeet);
         if (start == null)
@@ -76,9 +86,21 @@ internal static class ReachCheck
         Write(output, model.Forgiving
             ? "The jump forgives a late or early press (coyote time, jump buffer); the estimate does not count on it."
             : "The jump has no forgiveness options (a jump just after leaving an edge, or pressed just before landing): none are counted.");
-        Write(output, scene.Ignored.Count == 0
-            ? "Moving platforms, ladders and water are not taken into account; the scene has none."
-            : $"Moving platforms, ladders and water are not taken into account; ignored: {string.Join(", ", scene.Ignored)}.");
+        if (ways.Counted.Count > 0)
+        {
+            Write(output, $"ways besides running and jumping: {ways.Ways.Count} ({string.Join(", ", ways.Counted)}): a ladder from its foot to its top, "
+                + $"a pool anywhere in it and onto its banks, two parkour walls at most {ClimbingWays.WidestChimney:0.#} tiles apart up to the lower one's top.");
+        }
+
+        if (rides.Count > 0)
+        {
+            Write(output, $"Lifts counted as rides between their stops, boarded where they stop: {string.Join(", ", rides.Select(r => r.Name))}.");
+        }
+
+        var others = rides.Count > 0 ? "Other moving platforms" : "Moving platforms";
+        Write(output, ignored.Count == 0
+            ? $"{others} and lone parkour walls are not taken into account; the scene has none."
+            : $"{others} and lone parkour walls are not taken into account; ignored: {string.Join(", ", ignored)}.");
         if (notCounted.Count > 0)
         {
             Write(output, $"Only box colliders count as solid; not counted: {string.Join(", ", notCounted)}.");
@@ -158,4 +180,6 @@ internal static class ReachCheck
     private static void Write(TextWriter output, FormattableString line) => output.WriteLine(line.ToString(CultureInfo.InvariantCulture));
 
     private static void Write(TextWriter output, string line) => output.WriteLine(line);
+
+    private static IEnumerable<Scenelet> Everything(Scenelet root) => root.Children.SelectMany(Everything).Prepend(root);
 }

@@ -69,7 +69,8 @@ internal sealed class ReachScene
     /// <summary>Not a widget: the head-up display's coin counter is no coin to reach.</summary>
     private static bool InWorld(Scenelet s) => s.Get<WidgetRect>() == null;
 
-    private static IEnumerable<Scenelet> Everything(Scenelet root) => root.Children.SelectMany(Everything).Prepend(root);
+    /// <summary>An object and every object below it.</summary>
+    public static IEnumerable<Scenelet> Everything(Scenelet root) => root.Children.SelectMany(Everything).Prepend(root);
 
     private static Scenelet? FindPath(IReadOnlyList<Scenelet> roots, string path)
     {

@@ -26,6 +26,7 @@ internal sealed class ReachSearch
     private readonly bool[] _seeds;
     private readonly bool[][][] _rows;
     private readonly bool[] _blocked;
+    private readonly List<ClimbingWay> _ways = new();
 
     public ReachSearch(TileGrid grid, JumpModel model)
     {
@@ -44,6 +45,9 @@ internal sealed class ReachSearch
         Touched = new bool[grid.Width, grid.Height];
         _blocked = new bool[grid.Width];
     }
+
+    /// <summary>Lifts: each a list of stops, each stop the places its top covers there. Walking onto a stop reaches every stop.</summary>
+    public List<List<List<(int Column, int Height)>>> Rides { get; } = new();
 
     /// <summary>The standing places reached.</summary>
     public HashSet<(int Column, int Height)> Reached { get; } = new();
@@ -71,11 +75,15 @@ internal sealed class ReachSearch
         return null;
     }
 
+    /// <summary>A way that joins places other than by running and jumping (a ladder, a pool): reaching one of them reaches all.</summary>
+    public void AddWay(ClimbingWay way) => _ways.Add(way);
+
     public void Run((int Column, int Height) start)
     {
         Reach(start);
         while (_queue.TryDequeue(out var place))
         {
+            Ride(place);
             foreach (var side in new[] { -1, 1 })
             {
                 if (CanStand(place.Column + side, place.Height))
@@ -89,12 +97,58 @@ internal sealed class ReachSearch
         }
     }
 
+    // A place on a lift's stop, or beside one at the same height, boards it: every stop's places are reached.
+    private void Ride((int Column, int Height) place)
+    {
+        foreach (var stops in Rides)
+        {
+            var boards = stops.Any(stop => stop.Any(p => p.Height == place.Height && Math.Abs(p.Column - place.Column) <= 1));
+            if (!boards)
+            {
+                continue;
+            }
+
+            foreach (var stop in stops)
+            {
+                foreach (var p in stop)
+                {
+                    Reach(p);
+                }
+            }
+        }
+    }
+
     private void Reach((int Column, int Height) place)
     {
-        if (Reached.Add(place))
+        if (!Reached.Add(place))
         {
-            _queue.Enqueue(place);
-            MarkTouched(place.Column, place.Height);
+            return;
+        }
+
+        _queue.Enqueue(place);
+        MarkTouched(place.Column, place.Height);
+        foreach (var way in _ways)
+        {
+            if (way.Places.Contains(place))
+            {
+                TakeWay(way);
+            }
+        }
+    }
+
+    private void TakeWay(ClimbingWay way)
+    {
+        for (var column = way.Columns.First; column <= way.Columns.Last; column++)
+        {
+            for (var height = way.Lowest; height <= way.Highest; height += 1f)
+            {
+                MarkTouched(column, height);
+            }
+        }
+
+        foreach (var other in way.Places)
+        {
+            Reach(other);
         }
     }
 

@@ -31,6 +31,8 @@ public sealed class Options
           --overlay           start with the debug overlay shown (F3 shows and hides it)
           --record FILE       write what the player did, frame by frame, to FILE as an input script
                               that --headless --input FILE plays back
+          --no-adverts        show no adverts, for runs that must play as their headless replay
+                              (a run with --record shows none either: the replay has none)
           --time-scale X      run the game clock at X times real time, 0 or more (default 1)
           --watch             in the window: saving a file of the content folder reloads the scene, the
                               character kept where it was; a broken file is shown over the game until fixed
@@ -63,6 +65,15 @@ public sealed class Options
 
     /// <summary>Where to write the input the game sees, as a script that replays it.</summary>
     public string? RecordFile { get; private set; }
+
+    /// <summary>Asked to show no adverts.</summary>
+    public bool NoAdverts { get; private set; }
+
+    /// <summary>
+    /// Whether the window shows adverts: not when asked, nor while recording, since an advert covers the game
+    /// and waits for a click that the headless replay, which has no adverts, would not need.
+    /// </summary>
+    public bool ShowsAdverts => !NoAdverts && RecordFile == null;
 
     /// <summary>The game clock's time scale for the run.</summary>
     public float TimeScale { get; private set; } = 1f;
@@ -99,6 +110,9 @@ public sealed class Options
                     break;
                 case "--overlay":
                     options.Overlay = true;
+                    break;
+                case "--no-adverts":
+                    options.NoAdverts = true;
                     break;
                 case "--fullscreen":
                     options.FullScreen = true;

@@ -86,7 +86,7 @@ public static class WindowRun
             {
                 // Recorded where the stage polls, so the file holds what the game saw, whichever device produced it.
                 var input = recordFile == null ? devices.Input : recording = new RecordingInput(devices.Input, recordFile, sceneName);
-                stage = setup.CreateStage(input, devices.Sound, devices.Platform, adverts: new HouseAdvertisingService());
+                stage = setup.CreateStage(input, devices.Sound, devices.Platform, adverts: options.ShowsAdverts ? new HouseAdvertisingService() : null);
                 current = stage.MakeCurrent();
                 stage.LoadScene(sceneName);
                 return stage;

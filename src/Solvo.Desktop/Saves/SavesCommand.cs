@@ -1,6 +1,7 @@
 using Solvo.Game.Save;
 using Solvo.Platform.Content;
 using Solvo.Platform.Logging;
+using Solvo.Platform.Rendering;
 using Solvo.Platform.Settings;
 using Solvo.Platform.Stages;
 
@@ -104,6 +105,8 @@ public static class SavesCommand
         try
         {
             var content = ContentLoader.Open(log, contentDir, GameSetup.GameAssembly);
+            // Catalogues name templates (the weapons and bullets), and templates name their pictures.
+            RenderingContent.AddReaders(content, new SpriteLibrary(content.Folder.Root, log));
             resources = content.Resources;
             output.WriteLine($"Catalogues: {content.Folder.Root}");
         }

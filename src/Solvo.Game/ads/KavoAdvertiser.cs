@@ -7,10 +7,15 @@ namespace Solvo.Game.Ads;
 /// Drives the device's advertising service: keeps an interstitial and a rewarded video loading or loaded,
 /// hands the reward of a watched video to the caller waiting for it, and pauses the game while a full-screen
 /// advert covers it. A failed video load is asked again after a growing wait in unscaled time, so a
-/// service that keeps failing is not asked every frame.
+/// service that keeps failing is not asked every frame. An interstitial asked for while it still loads (a
+/// level that starts right after the program, before the first advert arrived) is shown when it arrives, if
+/// that is within <see cref="InterstitialAskKeptSeconds"/> of unscaled time; later, the moment has passed.
 /// </summary>
 public sealed class KavoAdvertiser : KavoADInterface
 {
+    /// <summary>How long an interstitial asked for before it loaded is still shown once it has, in unscaled seconds.</summary>
+    public const float InterstitialAskKeptSeconds = 2f;
+
     private readonly string APPLICATION_ID;
     private readonly string BANNER_UNIT;
     private readonly string INTERSTITIAL_UNIT;
@@ -25,6 +30,9 @@ public sealed class KavoAdvertiser : KavoADInterface
     private readonly bool _enabled;
     private readonly RetryDelay _videoRetry = new();
     private float? _timeScaleBeforeCover;
+
+    /// <summary>Unscaled time until which an interstitial asked for before it loaded is still wanted.</summary>
+    private double? _interstitialWantedUntil;
 
     public KavoAdvertiser(Stage? stage)
     {
@@ -83,10 +91,20 @@ public sealed class KavoAdvertiser : KavoADInterface
 
     public void showInterstitial()
     {
-        if (_enabled && interstitial && _service.IsInterstitialLoaded)
+        if (!_enabled || !interstitial)
         {
+            return;
+        }
+
+        if (_service.IsInterstitialLoaded)
+        {
+            _interstitialWantedUntil = null;
             PauseBehindAdvert();
             _service.ShowInterstitial();
+        }
+        else if (_stage != null)
+        {
+            _interstitialWantedUntil = _stage.Clock.RealElapsed + InterstitialAskKeptSeconds;
         }
     }
 
@@ -110,10 +128,12 @@ public sealed class KavoAdvertiser : KavoADInterface
         if (interstitial)
         {
             _service.InterstitialClosed -= HandleInterstitialClosed;
+            _service.InterstitialLoaded -= HandleInterstitialLoaded;
         }
 
         _service.CreateInterstitial(INTERSTITIAL_UNIT);
         _service.InterstitialClosed += HandleInterstitialClosed;
+        _service.InterstitialLoaded += HandleInterstitialLoaded;
         interstitial = true;
     }
 
@@ -152,6 +172,20 @@ public sealed class KavoAdvertiser : KavoADInterface
     }
 
     private void HandleRewardedADFailedToLoad() => loadVideo(_videoRetry.NextDelay());
+
+    private void HandleInterstitialLoaded()
+    {
+        if (_interstitialWantedUntil is not { } until || _stage == null)
+        {
+            return;
+        }
+
+        _interstitialWantedUntil = null;
+        if (_stage.Clock.RealElapsed <= until)
+        {
+            showInterstitial();
+        }
+    }
 
     private void HandleInterstitialClosed()
     {

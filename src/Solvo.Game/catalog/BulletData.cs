@@ -1,3 +1,5 @@
+using Solvo.Platform.Scenes;
+
 namespace Solvo.Game.Catalog;
 
 /// <summary>One bullet kind of the weapon catalogue: a plain bullet or a grenade.</summary>
@@ -20,10 +22,10 @@ public sealed class BulletData
     }
 
     /// <summary>Template of the bullet.</summary>
-    public string bulletScenelet = "";
+    public Scenelet? bulletScenelet;
 
     /// <summary>Template of the effect left where the bullet hits.</summary>
-    public string collisionEffectScenelet = "";
+    public Scenelet? collisionEffectScenelet;
 
     public float bulletVelocity;
 
@@ -36,7 +38,7 @@ public sealed class BulletData
     public float countdownToActivateGranade;
 
     /// <summary>Template of what a grenade leaves when it explodes.</summary>
-    public string explosionOfGrenadeScenelet = "";
+    public Scenelet? explosionOfGrenadeScenelet;
 
     public ActivationMode activationMode;
 
@@ -45,14 +47,14 @@ public sealed class BulletData
     }
 
     public BulletData(
-        string bulletScenelet,
-        string collisionEffectScenelet,
+        Scenelet? bulletScenelet,
+        Scenelet? collisionEffectScenelet,
         float bulletVelocity,
         float maxDistance,
         Type bulletType,
         float countdownToActivateGranade,
         ActivationMode activationMode,
-        string explosionOfGrenadeScenelet)
+        Scenelet? explosionOfGrenadeScenelet)
     {
         this.bulletScenelet = bulletScenelet;
         this.collisionEffectScenelet = collisionEffectScenelet;

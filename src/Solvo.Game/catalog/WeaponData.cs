@@ -1,13 +1,15 @@
+using Solvo.Platform.Scenes;
+
 namespace Solvo.Game.Catalog;
 
 /// <summary>One weapon of the weapon catalogue.</summary>
 public sealed class WeaponData
 {
     /// <summary>Template of the weapon as shown on the character.</summary>
-    public string weaponScenelet = "";
+    public Scenelet? weaponScenelet;
 
     /// <summary>Template of the effect shown when the weapon fires.</summary>
-    public string shootingEffectScenelet = "";
+    public Scenelet? shootingEffectScenelet;
 
     /// <summary>Bullets before anything was saved, and after a restart.</summary>
     public int defaultBulletQuantity;
@@ -56,8 +58,8 @@ public sealed class WeaponData
 
     /// <remarks><see cref="startInWeaponInventory"/> and <see cref="stoppingTime"/> are left at their defaults.</remarks>
     public WeaponData(
-        string weaponScenelet,
-        string shootingEffectScenelet,
+        Scenelet? weaponScenelet,
+        Scenelet? shootingEffectScenelet,
         int defaultBulletQuantity,
         bool infiniteBullets,
         float timeToNextShot,

@@ -1,11 +1,13 @@
 using System.Globalization;
+using Solvo.Platform.Widgets;
 
 namespace Solvo.Game.Common;
 
 /// <summary>
 /// Numbers as displays show them, through custom numeric format patterns: "0" (rounded to a whole
 /// number), " 0" (the same after a space), "00" (at least two digits), "0.0" (one decimal), "#,0" (groups
-/// of thousands), and any other pattern of that language. Always the invariant culture, so a display
+/// of thousands), and any other pattern of that language, such as a third section for a value that shows as
+/// zero ("0;;'--'" writes a dash for "nothing yet"). Always the invariant culture, so a display
 /// reads the same on every device. Halves round away from zero. A result that rounds to zero never shows a
 /// minus sign, and a broken pattern shows the plain number.
 /// </summary>
@@ -25,6 +27,43 @@ public static class NumberText
 
     public static string Format(int value, string? pattern) => Apply(value, pattern);
 
+    /// <summary>
+    /// The text <see cref="Format(float, string?)"/> makes, written into <paramref name="destination"/> instead of a
+    /// new string; false when it does not fit.
+    /// </summary>
+    public static bool TryFormat(float value, string? pattern, Span<char> destination, out int written)
+    {
+        if (!TryApply(value, pattern, destination, out written))
+        {
+            return false;
+        }
+
+        return value >= 0 || !ShowsOnlyZeros(destination[..written]) || TryApply(0f, pattern, destination, out written);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="value"/> into <paramref name="label"/> unless it already reads so: the number is formatted
+    /// into a buffer on the stack and compared first, so a display refreshed with an unchanged value makes no string.
+    /// </summary>
+    public static void Write(Label label, float value, string? pattern)
+    {
+        Span<char> buffer = stackalloc char[WriteBufferLength];
+        if (!TryFormat(value, pattern, buffer, out var written))
+        {
+            label.text = Format(value, pattern);
+            return;
+        }
+
+        var shown = buffer[..written];
+        if (!shown.SequenceEqual(label.text))
+        {
+            label.text = new string(shown);
+        }
+    }
+
+    /// <summary>Characters a display's number is formatted into before it becomes a text; longer ones take the slow way.</summary>
+    private const int WriteBufferLength = 64;
+
     private static string Apply<T>(T value, string? pattern)
         where T : IFormattable
     {
@@ -38,7 +77,20 @@ public static class NumberText
         }
     }
 
-    private static bool ShowsOnlyZeros(string text)
+    private static bool TryApply<T>(T value, string? pattern, Span<char> destination, out int written)
+        where T : ISpanFormattable
+    {
+        try
+        {
+            return value.TryFormat(destination, out written, pattern, CultureInfo.InvariantCulture);
+        }
+        catch (FormatException)
+        {
+            return value.TryFormat(destination, out written, default, CultureInfo.InvariantCulture);
+        }
+    }
+
+    private static bool ShowsOnlyZeros(ReadOnlySpan<char> text)
     {
         var digits = false;
         foreach (var c in text)

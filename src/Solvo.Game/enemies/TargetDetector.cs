@@ -1,14 +1,17 @@
 using System.Numerics;
 using Solvo.Game.Characters;
+using Solvo.Game.Mounts;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;
+using SolvoEnumerations;
 
 namespace Solvo.Game.Enemies;
 
 /// <summary>
 /// A trigger zone that keeps the objects with one of its tags that are inside it, and after every frame picks
 /// the nearest of them as <see cref="locatedTarget"/> (the first in the list on equal distances). Enemies
-/// follow it, heads and guns aim at it, enemy weapons fire at it.
+/// follow it, heads and guns aim at it, enemy weapons fire at it. A zone that looks for the character sees it
+/// through the mount it rides.
 /// </summary>
 public sealed class TargetDetector : Component
 {
@@ -23,9 +26,14 @@ public sealed class TargetDetector : Component
     protected override void OnTriggerBegin(Collider other)
     {
         var touching = other.Scenelet;
-        if (tagsOfTargets.Contains(touching.Tag) && !objectsInTrigger.Contains(touching))
+        if (tagsOfTargets.Contains(touching.Tag))
         {
-            objectsInTrigger.Add(touching);
+            AddOnce(touching);
+        }
+
+        if (RiderOf(touching) is { } rider)
+        {
+            AddOnce(rider);
         }
     }
 
@@ -36,6 +44,32 @@ public sealed class TargetDetector : Component
         {
             objectsInTrigger.Remove(touching);
         }
+
+        if (RiderOf(touching) is { } rider)
+        {
+            objectsInTrigger.Remove(rider);
+        }
+    }
+
+    private void AddOnce(Scenelet target)
+    {
+        if (!objectsInTrigger.Contains(target))
+        {
+            objectsInTrigger.Add(target);
+        }
+    }
+
+    /// <summary>The character seen through the mount it rides: its own colliders rest while it sits.</summary>
+    private Scenelet? RiderOf(Scenelet touching)
+    {
+        if (!wantToDetectPlayer || touching.Tag != Tags.Mount || touching != DismountOfPlayer.currentMount
+            || !PlayerStates.GetPlayerStateValue(PlayerStatesEnum.PlayerIsRidingAMount))
+        {
+            return null;
+        }
+
+        var riders = touching.FindInDescendants<Player>();
+        return riders.Count > 0 ? riders[0].Scenelet : null;
     }
 
     protected override void OnAfterFrame()

@@ -1,15 +1,14 @@
-using Solvo.Platform.Scenes;
-using Solvo.Platform.Widgets;
+using Solvo.Game.Common;
 
 namespace Solvo.Game.LevelFlow;
 
 /// <summary>A button that ends the level: won, or lost with the lost panel at once; game time runs again.</summary>
-public sealed class ButtonFinishTheGame : Component, IClickReceiver
+public sealed class ButtonFinishTheGame : ClickAction
 {
     public bool win;
     public bool disableWindowOfContinue = true;
 
-    public void PointerClicked(PointerInfo pointer)
+    protected override void Clicked()
     {
         var controller = FinishControllerLookup.Find(this, "FinishTheGame");
         if (controller != null)

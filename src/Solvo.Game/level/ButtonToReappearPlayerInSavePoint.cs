@@ -1,4 +1,5 @@
 using Solvo.Game.Characters;
+using Solvo.Game.Common;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Widgets;
 using SolvoEnumerations;
@@ -6,12 +7,12 @@ using SolvoEnumerations;
 namespace Solvo.Game.LevelFlow;
 
 /// <summary>The continue button: the character plays on from the scene's last save point.</summary>
-public sealed class ButtonToReappearPlayerInSavePoint : Component, IClickReceiver
+public sealed class ButtonToReappearPlayerInSavePoint : ClickAction
 {
     public GameOverManager? finishLevelController;
     public bool disableWindowOfContinue = true;
 
-    public void PointerClicked(PointerInfo pointer)
+    protected override void Clicked()
     {
         PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerLoseLevel, false);
         PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerReappearInSavePoint, true);
@@ -29,5 +30,9 @@ public sealed class ButtonToReappearPlayerInSavePoint : Component, IClickReceive
         LevelClocks.ContinueFromSavePoint(Stage!);
     }
 
-    protected override void OnCreated() => finishLevelController = FinishControllerLookup.Find(this, nameof(finishLevelController));
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        finishLevelController = FinishControllerLookup.Find(this, nameof(finishLevelController));
+    }
 }

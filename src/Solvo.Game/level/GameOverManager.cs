@@ -1,6 +1,7 @@
 using System.Numerics;
 using Solvo.Game.Ads;
 using Solvo.Game.Catalog;
+using Solvo.Game.Mounts;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;
 using SolvoEnumerations;
@@ -13,7 +14,7 @@ namespace Solvo.Game.LevelFlow;
 /// <summary>
 /// The level's finish controller. It ends the level, won or lost: a win saves what it earned, marks the level
 /// cleared and forgets its save point; a loss with a save point offers to continue, otherwise it ends the
-/// level. Either way the character is frozen. It also numbers the scene's save points and puts the character
+/// level. Either way the character gets off any mount and is frozen. It also numbers the scene's save points and puts the character
 /// back at the last one reached.
 /// </summary>
 public sealed class GameOverManager : Component
@@ -101,6 +102,11 @@ public sealed class GameOverManager : Component
     /// <summary>Freezes the character: the chosen components off, and the body stopped (and held still) if asked.</summary>
     public void DisableComponentsOfPlayer()
     {
+        if (PlayerStates.GetPlayerStateValue(PlayerStatesEnum.PlayerIsRidingAMount))
+        {
+            DismountOfPlayer.DismountPlayer();
+        }
+
         if (PlayerObject.instance is not { } player)
         {
             return;

@@ -42,7 +42,7 @@ public sealed class ShowScore : Component
         {
             if (!dontShowText && thisText is { IsDestroyed: false } text)
             {
-                text.text = NumberText.Format(value, format);
+                NumberText.Write(text, value, format);
             }
 
             if (activateObjects && ThresholdObjects.Activate(value, valuesToActivate, objectsToActivate) && !_reportedEmptySlot)

@@ -38,7 +38,7 @@ public sealed class ShowTotalScoreOfWorld : Component
         var value = Scores.Score.GetTotalBestScoreOfWorld(worldToShowTotalScore, indexOfScoreselected);
         if (thisText is { IsDestroyed: false } text)
         {
-            text.text = NumberText.Format(value, format);
+            NumberText.Write(text, value, format);
         }
 
         if (activateObjects && ThresholdObjects.Activate(value, valuesToActivate, objectsToActivate) && !_reportedEmptySlot)

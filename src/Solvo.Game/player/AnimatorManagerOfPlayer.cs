@@ -1,3 +1,4 @@
+using Solvo.Game.Mounts;
 using Solvo.Platform.Animation;
 using Solvo.Platform.Scenes;
 using SolvoEnumerations;
@@ -28,8 +29,8 @@ public sealed class AnimatorManagerOfPlayer : Component
     /// <summary>Sets each listed parameter to its flag's value now.</summary>
     public void Refresh()
     {
-        // Mounts cannot be ridden yet, so no mount is the one being ridden and its copy does nothing.
-        if (Tag == Tags.Mount || currentAnimator is not { IsDestroyed: false } animator || PlayerStates.playerStatusList == null)
+        // A mount's look follows the flags only while it is the one ridden.
+        if ((Tag == Tags.Mount && DismountOfPlayer.currentMount != Scenelet) || currentAnimator is not { IsDestroyed: false } animator || PlayerStates.playerStatusList == null)
         {
             return;
         }

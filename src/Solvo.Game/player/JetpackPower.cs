@@ -1,7 +1,9 @@
 using System.Numerics;
 using Solvo.Game.Input;
+using Solvo.Game.Mounts;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;
+using SolvoEnumerations;
 using SolvoLists;
 
 namespace Solvo.Game.Characters;
@@ -9,7 +11,7 @@ namespace Solvo.Game.Characters;
 /// <summary>
 /// The jetpack's thrust: while its control is held it adds upward speed, until the body rises at
 /// <see cref="maxVelocityOfJetpack"/>. The powers add it to the character while the jetpack is on and
-/// set its fields then.
+/// set its fields then. A mount may carry one of its own, which thrusts only while it is ridden.
 /// </summary>
 public sealed class JetpackPower : Component
 {
@@ -30,12 +32,17 @@ public sealed class JetpackPower : Component
 
     public PhysicsBody? thisRigidBody;
 
+    /// <summary>The character flies itself, or the mount it rides flies it.</summary>
+    private bool CarriesTheRider() =>
+        Scenelet.Tag == Tags.Player
+        || (Scenelet.Tag == Tags.Mount && PlayerStates.GetPlayerStateValue(PlayerStatesEnum.PlayerIsRidingAMount)
+            && DismountOfPlayer.currentMount == Scenelet);
+
     protected override void OnFirstFrame() => thisRigidBody = Get<PhysicsBody>();
 
     protected override void OnFrame()
     {
-        // A mount carries the thrust only once mounts exist; until then the character alone flies.
-        if (thisRigidBody == null || Scenelet.Tag != Tags.Player || !InputControls.GetControl(inputControlJetpack.Index))
+        if (thisRigidBody == null || !CarriesTheRider() || !InputControls.GetControl(inputControlJetpack.Index))
         {
             return;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Solvo.Platform.Physics;
+using Solvo.Game.Weapons;
 using Solvo.Platform.Scenes;
 using SolvoEnumerations;
 
@@ -29,6 +30,7 @@ public sealed class Player : Component
     private static Scenelet? _playerTransform;
     private static PlayerPowers? _playerPowers;
     private static PlayerLifeManager? _playerLifeManager;
+    private static UseWeapon? _playerWeapon;
 
     public int playerIdentification;
     public PhysicsBody? thisRigidBody;
@@ -40,6 +42,13 @@ public sealed class Player : Component
     {
         get => _playerTransform is { IsDestroyed: false } alive ? alive : null;
         set => _playerTransform = value;
+    }
+
+    /// <summary>The character's weapon user, or null when it has none (or it was destroyed).</summary>
+    public static UseWeapon? playerWeapon
+    {
+        get => _playerWeapon is { IsDestroyed: false } alive ? alive : null;
+        set => _playerWeapon = value;
     }
 
     /// <summary>The character's powers, or null when it has none (or they were destroyed).</summary>
@@ -62,6 +71,11 @@ public sealed class Player : Component
     /// <summary>Publishes this character's parts; a part it lacks keeps the reference an earlier character left.</summary>
     public void SetValuesOfStaticVariables()
     {
+        if (Get<UseWeapon>() is { } weapon)
+        {
+            playerWeapon = weapon;
+        }
+
         if (Get<PlayerPowers>() is { } powers)
         {
             playerPowers = powers;

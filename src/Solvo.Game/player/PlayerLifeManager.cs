@@ -1,5 +1,6 @@
 using System.Globalization;
 using Solvo.Game.LevelFlow;
+using Solvo.Game.Mounts;
 using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Widgets;
@@ -12,7 +13,8 @@ namespace Solvo.Game.Characters;
 /// <summary>
 /// The character's health and lives: sets their defaults when the level starts, shows them, runs the
 /// immunity that follows a hit, and decides what running out of health or of lives costs (a life, the
-/// level, cleared levels, the save point).
+/// level, cleared levels, the save point). While the character rides, the mount's life manager runs the
+/// immunity and a rider that runs out is put down before the rules apply.
 /// </summary>
 public sealed class PlayerLifeManager : Component
 {
@@ -52,6 +54,9 @@ public sealed class PlayerLifeManager : Component
     public float timerOfImmunity;
     public GameOverManager? finishLevelController;
 
+    /// <summary>The health icons this manager made, in the order they stand in the counter.</summary>
+    private readonly List<Scenelet> _healthIcons = new();
+
     private int _shownLives;
     private string? _shownLivesFormat;
     private Label? _shownLivesLabel;
@@ -73,6 +78,7 @@ public sealed class PlayerLifeManager : Component
             Stats.SetHealth(Stats._defaultHealth);
             if (LivesLeft() >= 1)
             {
+                GetOffTheMount();
                 ActivateAction(ActionHealth0);
             }
         }
@@ -81,6 +87,7 @@ public sealed class PlayerLifeManager : Component
         {
             showContinueIfLives0 = !deleteSavePointsOfCurrentLevelWhenLives0;
             PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerLoseAllLives, true);
+            GetOffTheMount();
             Stats.SetTotalLives(defaultTotalLives);
             ActivateAction(ActionLives0);
             ranOut = true;
@@ -158,6 +165,15 @@ public sealed class PlayerLifeManager : Component
         }
     }
 
+    /// <summary>A rider that runs out of health or lives is put down first, wherever the level keeps its dismount.</summary>
+    private void GetOffTheMount()
+    {
+        if (Scenelet.Parent != null && DismountOfPlayer.currentMount != null)
+        {
+            DismountOfPlayer.DismountPlayer();
+        }
+    }
+
     private int LivesLeft() => Stats.GetTotalLives() + (countLive0 ? 1 : 0);
 
     private void Apply(bool finish, bool clearAll, bool clearWorld, bool deleteSavePoint, bool showContinue)
@@ -198,22 +214,44 @@ public sealed class PlayerLifeManager : Component
             return;
         }
 
-        for (var i = healthCounterParent.Children.Count - 1; i >= 0; i--)
+        // The icons made before stay: a refresh adds or takes away only the difference, so a steady health (or a
+        // drain of a fraction at a time) makes and destroys nothing. Anything else in the container goes.
+        var parent = healthCounterParent;
+        for (var i = parent.Children.Count - 1; i >= 0; i--)
         {
-            var icon = healthCounterParent.Children[i];
-            icon.SetParent(null);
-            Stage!.Destroy(icon);
+            var child = parent.Children[i];
+            if (!_healthIcons.Contains(child))
+            {
+                RemoveIcon(child);
+            }
         }
 
-        if (healthIconForLifeCounter == null)
+        for (var i = _healthIcons.Count - 1; i >= 0; i--)
         {
-            return;
+            if (_healthIcons[i].IsDestroyed || _healthIcons[i].Parent != parent)
+            {
+                _healthIcons.RemoveAt(i);
+            }
         }
 
-        for (var i = 1; i - 1 < health; i++)
+        // One icon per started unit of health: 3 gives 3, 2.5 gives 3, 0 gives none.
+        var wanted = healthIconForLifeCounter == null || !(health > 0f) ? 0 : (int)MathF.Ceiling(health);
+        while (_healthIcons.Count > wanted)
         {
-            Stage!.Instantiate(healthIconForLifeCounter, parent: healthCounterParent);
+            RemoveIcon(_healthIcons[^1]);
+            _healthIcons.RemoveAt(_healthIcons.Count - 1);
         }
+
+        while (_healthIcons.Count < wanted)
+        {
+            _healthIcons.Add(Stage!.Instantiate(healthIconForLifeCounter!, parent: parent));
+        }
+    }
+
+    private void RemoveIcon(Scenelet icon)
+    {
+        icon.SetParent(null);
+        Stage!.Destroy(icon);
     }
 
     private void ShowLives()

@@ -1,3 +1,4 @@
+using Solvo.Game.Mounts;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;
 using SolvoEnumerations;
@@ -8,7 +9,9 @@ namespace Solvo.Game.Characters;
 /// <summary>
 /// A hazard: takes health from the character when it touches it, one hit at a chosen moment of the contact,
 /// or a steady loss per second while the contact lasts. Shields stop the hits; the immunity after a hit
-/// stops further hits and keeps the steady loss from taking the last of the health.
+/// stops further hits and keeps the steady loss from taking the last of the health. The mount the character
+/// rides takes the damage in its place, unless <see cref="sendDamagesToThePlayer"/> passes it on to the rider;
+/// a mount nobody rides takes none.
 /// </summary>
 public sealed class PlayerLifeReductor : Component
 {
@@ -30,6 +33,10 @@ public sealed class PlayerLifeReductor : Component
     public bool sendDamagesToThePlayer;
 
     public bool startConstantLifeReductionPlayer;
+    public bool startConstantLifeReductionMount;
+
+    /// <summary>The mount under steady damage.</summary>
+    public MountLifeManager? mountLifeDetected;
 
     public void ReduceFixedHealthToPlayer()
     {
@@ -60,28 +67,66 @@ public sealed class PlayerLifeReductor : Component
         RefreshPlayerLife();
     }
 
-    protected override void OnFrame()
+    /// <summary>One hit on the mount the character rides, with the same shield and immunity rules as a hit on the character.</summary>
+    public void ReduceFixedHealthToMount(MountLifeManager mountLife)
     {
-        if (!startConstantLifeReductionPlayer)
+        if (!ignoreShields && (PlayerStates.GetPlayerStateValue(PlayerStatesEnum.UsingPowerProtectorShield)
+            || PlayerStates.GetPlayerStateValue(PlayerStatesEnum.UsingPowerKillerShield)))
         {
             return;
         }
 
-        Stats.SetHealth(Stats.GetHealth() - healthToReduce * Clock.FrameDelta);
-        RefreshPlayerLife();
+        if (!Stats._immunityTimeActivated || ignoreImmunityTime)
+        {
+            mountLife.health = reduceAllHealth ? -1f : mountLife.health - healthToReduce;
+        }
+
+        Stats._immunityTimeActivated = true;
+        if (healthToReduce > 0f)
+        {
+            PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerLoseHealthPoint, true);
+        }
+
+        mountLife.RefreshLife();
+    }
+
+    protected override void OnFrame()
+    {
+        if (startConstantLifeReductionPlayer)
+        {
+            Stats.SetHealth(Stats.GetHealth() - healthToReduce * Clock.FrameDelta);
+            RefreshPlayerLife();
+        }
+        else if (startConstantLifeReductionMount)
+        {
+            // The ride ended while the hazard held the mount (it died, or the rider got off): a mount nobody
+            // rides takes no damage, and its leaving would no longer be heard as the ridden mount's.
+            if (mountLifeDetected is not { IsDestroyed: false, Enabled: true } mount)
+            {
+                startConstantLifeReductionMount = false;
+                mountLifeDetected = null;
+                PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerIsInConstantReductionOfLife, false);
+                return;
+            }
+
+            mount.health -= healthToReduce * Clock.FrameDelta;
+            mount.RefreshLife();
+        }
     }
 
     protected override void OnTriggerBegin(Collider other) =>
-        Touched(other.Scenelet, ActivatorOfAction.TriggerStay, ActivatorOfAction.TriggerEnter, entering: true);
+        Touched(other.Scenelet, other.Scenelet, ActivatorOfAction.TriggerStay, ActivatorOfAction.TriggerEnter, entering: true);
 
     protected override void OnTriggerEnd(Collider other) =>
-        Touched(other.Scenelet, ActivatorOfAction.TriggerStay, ActivatorOfAction.TriggerExit, entering: false);
+        Touched(other.Scenelet, other.Scenelet, ActivatorOfAction.TriggerStay, ActivatorOfAction.TriggerExit, entering: false);
 
     protected override void OnContactBegin(Contact contact) =>
-        Touched(contact.Other.Scenelet, ActivatorOfAction.CollisionStay, ActivatorOfAction.CollisionEnter, entering: true);
+        Touched(contact.Other.Scenelet, BodyObject(contact.Other), ActivatorOfAction.CollisionStay, ActivatorOfAction.CollisionEnter, entering: true);
 
     protected override void OnContactEnd(Contact contact) =>
-        Touched(contact.Other.Scenelet, ActivatorOfAction.CollisionStay, ActivatorOfAction.CollisionExit, entering: false);
+        Touched(contact.Other.Scenelet, BodyObject(contact.Other), ActivatorOfAction.CollisionStay, ActivatorOfAction.CollisionExit, entering: false);
+
+    private static Scenelet BodyObject(Collider collider) => collider.AttachedBody?.Scenelet ?? collider.Scenelet;
 
     private static void RefreshPlayerLife()
     {
@@ -91,8 +136,9 @@ public sealed class PlayerLifeReductor : Component
         }
     }
 
-    // The mount's share (a ridden mount taking the hit, or passing it on) waits for the mounts.
-    private void Touched(Scenelet touching, ActivatorOfAction steady, ActivatorOfAction oneHit, bool entering)
+    /// <param name="touching">The object of the collider, whose tag says who touched.</param>
+    /// <param name="mountSide">The object compared with the ridden mount: the collider's own for a trigger, its body's for a collision.</param>
+    private void Touched(Scenelet touching, Scenelet mountSide, ActivatorOfAction steady, ActivatorOfAction oneHit, bool entering)
     {
         if (PlayerStates.GetPlayerStateValue(PlayerStatesEnum.PlayerLoseLevel))
         {
@@ -104,11 +150,20 @@ public sealed class PlayerLifeReductor : Component
             return;
         }
 
-        if (touching.Tag != Tags.Player)
+        var riddenMount = touching.Tag == Tags.Mount && mountSide == DismountOfPlayer.currentMount
+            && PlayerStates.GetPlayerStateValue(PlayerStatesEnum.PlayerIsRidingAMount);
+        if (touching.Tag == Tags.Player || (riddenMount && sendDamagesToThePlayer))
         {
-            return;
+            HitPlayer(steady, oneHit, entering);
         }
+        else if (riddenMount && mountSide.Get<MountLifeManager>() is { Enabled: true, Scenelet.ActiveInHierarchy: true } mountLife)
+        {
+            HitMount(mountLife, steady, oneHit, entering);
+        }
+    }
 
+    private void HitPlayer(ActivatorOfAction steady, ActivatorOfAction oneHit, bool entering)
+    {
         if (actionActivator == oneHit)
         {
             ReduceFixedHealthToPlayer();
@@ -116,7 +171,37 @@ public sealed class PlayerLifeReductor : Component
         else if (actionActivator == steady)
         {
             startConstantLifeReductionPlayer = entering;
-            PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerIsInConstantReductionOfLife, entering && healthToReduce > 0f);
+            SteadyFlag(entering);
+        }
+    }
+
+    private void HitMount(MountLifeManager mountLife, ActivatorOfAction steady, ActivatorOfAction oneHit, bool entering)
+    {
+        if (actionActivator == oneHit)
+        {
+            ReduceFixedHealthToMount(mountLife);
+        }
+        else if (actionActivator == steady)
+        {
+            startConstantLifeReductionMount = entering;
+            if (entering)
+            {
+                mountLifeDetected = mountLife;
+            }
+
+            SteadyFlag(entering);
+        }
+    }
+
+    private void SteadyFlag(bool entering)
+    {
+        if (!entering)
+        {
+            PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerIsInConstantReductionOfLife, false);
+        }
+        else if (healthToReduce > 0f)
+        {
+            PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerIsInConstantReductionOfLife, true);
         }
     }
 }

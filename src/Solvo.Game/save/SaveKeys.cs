@@ -8,6 +8,20 @@ namespace Solvo.Game.Save;
 /// </summary>
 public static class SaveKeys
 {
+    // The keys a level asks for while it is played (its identification, its best scores, the currencies), each made once.
+    private static readonly KeyTable<(int World, int Level)> LevelIdentifications =
+        new(static p => "World " + Number(p.World) + " - Level " + Number(p.Level));
+
+    private static readonly KeyTable<(string Level, int Score)> BestScoreKeys =
+        new(static p => BestScoreOfLevelPrefix + p.Level + "-" + Number(p.Score));
+
+    private static readonly KeyTable<int> AccumulatedKeys = new(static score => AccumulatedPrefix + Number(score));
+
+    // A gun held down and the ammunition displays read these every frame.
+    private static readonly KeyTable<int> WeaponInInventoryKeys = new(static weapon => WeaponInInventoryPrefix + Number(weapon));
+
+    private static readonly KeyTable<int> BulletsOfGunKeys = new(static weapon => BulletsOfGunPrefix + Number(weapon));
+
     /// <summary>Plain int: 1 once the start-unlocked levels were marked cleared.</summary>
     public const string LevelsInitializedLikeCleared = "levelsInitializedLikeCleared";
 
@@ -68,24 +82,22 @@ public static class SaveKeys
     public const string AdvertSettingsPrefix = "adverts";
 
     /// <summary>"World 2 - Level 10": names a level, keys its cleared flag, and is part of its best-score keys.</summary>
-    public static string LevelIdentification(int worldNumber, int levelNumber) =>
-        "World " + Number(worldNumber) + " - Level " + Number(levelNumber);
+    public static string LevelIdentification(int worldNumber, int levelNumber) => LevelIdentifications.Get((worldNumber, levelNumber));
 
     /// <summary>Secure float: the best score of a score type in a level.</summary>
-    public static string BestScoreOfLevel(string levelIdentification, int scoreNumber) =>
-        BestScoreOfLevelPrefix + levelIdentification + "-" + Number(scoreNumber);
+    public static string BestScoreOfLevel(string levelIdentification, int scoreNumber) => BestScoreKeys.Get((levelIdentification, scoreNumber));
 
     /// <summary>Secure float: the running total (currency) of a score type.</summary>
-    public static string Accumulated(int scoreNumber) => AccumulatedPrefix + Number(scoreNumber);
+    public static string Accumulated(int scoreNumber) => AccumulatedKeys.Get(scoreNumber);
 
     /// <summary>Plain int, present once the character was unlocked.</summary>
     public static string PlayerUnlocked(int characterIndex) => PlayerUnlockedPrefix + Number(characterIndex);
 
     /// <summary>Plain int, present while the weapon is owned.</summary>
-    public static string WeaponInInventory(int weaponNumber) => WeaponInInventoryPrefix + Number(weaponNumber);
+    public static string WeaponInInventory(int weaponNumber) => WeaponInInventoryKeys.Get(weaponNumber);
 
     /// <summary>Plain int: bullets left in a weapon.</summary>
-    public static string BulletsOfGun(int weaponNumber) => BulletsOfGunPrefix + Number(weaponNumber);
+    public static string BulletsOfGun(int weaponNumber) => BulletsOfGunKeys.Get(weaponNumber);
 
     /// <summary>Plain int, present once the clothing item was bought.</summary>
     public static string ClothingItem(int itemNumber) => ClothingItemPrefix + Number(itemNumber);

@@ -31,6 +31,9 @@ public interface IAdvertisingService
 
     bool IsInterstitialLoaded { get; }
 
+    /// <summary>A load of the interstitial finished and it can be shown now.</summary>
+    event Action? InterstitialLoaded;
+
     void ShowInterstitial();
 
     event Action? InterstitialClosed;

@@ -15,6 +15,12 @@ public sealed class NoAdvertisingService : IAdvertisingService
         remove { }
     }
 
+    public event Action? InterstitialLoaded
+    {
+        add { }
+        remove { }
+    }
+
     public event Action? InterstitialClosed
     {
         add { }

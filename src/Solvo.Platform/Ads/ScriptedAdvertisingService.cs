@@ -18,6 +18,9 @@ public sealed class ScriptedAdvertisingService : IAdvertisingService
 
     public bool InterstitialLoadsSucceed { get; set; } = true;
 
+    /// <summary>Unscaled seconds an interstitial takes to load; 0 makes it ready at the next frame.</summary>
+    public float InterstitialLoadSeconds { get; set; }
+
     public int Initialisations { get; private set; }
 
     public string ApplicationId { get; private set; } = "";
@@ -45,6 +48,8 @@ public sealed class ScriptedAdvertisingService : IAdvertisingService
 
     public event Action? BannerClosed;
 
+    public event Action? InterstitialLoaded;
+
     public event Action? InterstitialClosed;
 
     public event Action? VideoClosed;
@@ -65,6 +70,10 @@ public sealed class ScriptedAdvertisingService : IAdvertisingService
         if (_interstitialLoad.Tick(realSeconds))
         {
             IsInterstitialLoaded = InterstitialLoadsSucceed;
+            if (IsInterstitialLoaded)
+            {
+                InterstitialLoaded?.Invoke();
+            }
         }
 
         if (_videoLoad.Tick(realSeconds))
@@ -97,7 +106,7 @@ public sealed class ScriptedAdvertisingService : IAdvertisingService
     {
         if (InterstitialUnit != null)
         {
-            _interstitialLoad.Ask(InterstitialUnit, 0f);
+            _interstitialLoad.Ask(InterstitialUnit, InterstitialLoadSeconds);
         }
     }
 

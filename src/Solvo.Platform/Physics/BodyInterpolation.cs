@@ -11,8 +11,11 @@ namespace Solvo.Platform.Physics;
 /// left in the accumulator, and the drawn pose is the blend of the two by it.
 /// </summary>
 /// <remarks>
-/// An object moved by code since the last step (a respawn, a teleport, a parent moved) no longer stands
-/// where the step left it: it is drawn where it is, at once, and the next step starts from there. A child
+/// An object moved by code since the last step (a respawn, a teleport) no longer stands where the step left
+/// it: it is drawn where it is, at once, and the next step starts from there. One whose parent alone moved,
+/// when that parent carries bodies (<see cref="Scenelet.CarriesBodies"/>, a moving platform), still stands
+/// where the step left it on its parent: it is drawn where it
+/// is now with its own motion of the step blended in, so running on a moving platform stays smooth. A child
 /// without a body of its own is drawn with its nearest body-driven ancestor's shift, turned with it.
 /// </remarks>
 public sealed class BodyInterpolation
@@ -48,8 +51,9 @@ public sealed class BodyInterpolation
 
         // A part of the body: its offset from the body turns with the body's drawn turn.
         var turn = (poses.RotationBefore - poses.RotationAfter) * back;
-        var offset = Rotate(new Vector2(position.X - poses.After.X, position.Y - poses.After.Y), turn);
-        return new Vector3(poses.After.X + shift.X + offset.X, poses.After.Y + shift.Y + offset.Y, position.Z);
+        var at = driver.Position;
+        var offset = Rotate(new Vector2(position.X - at.X, position.Y - at.Y), turn);
+        return new Vector3(at.X + shift.X + offset.X, at.Y + shift.Y + offset.Y, position.Z);
     }
 
     /// <summary>The world rotation <paramref name="scenelet"/> is drawn at.</summary>
@@ -66,7 +70,7 @@ public sealed class BodyInterpolation
     }
 
     // The object itself or its nearest ancestor that a body moved in the last step, if it still stands
-    // where that step left it; an object moved by code since is drawn where it is.
+    // where that step left it (on its parent, under a carrier); an object moved by code since is drawn where it is.
     private bool TryFindDriver(Scenelet scenelet, out Scenelet driver)
     {
         for (var s = scenelet; s != null; s = s.Parent)
@@ -77,8 +81,14 @@ public sealed class BodyInterpolation
             }
 
             driver = s;
-            var at = s.Position;
             ref var poses = ref s.StepPoses;
+            if (s.Parent is { CarriesBodies: true })
+            {
+                var local = s.LocalPosition;
+                return local.X == poses.LocalAfter.X && local.Y == poses.LocalAfter.Y && s.LocalRotation == poses.LocalRotationAfter;
+            }
+
+            var at = s.Position;
             return at.X == poses.After.X && at.Y == poses.After.Y && s.Rotation == poses.RotationAfter;
         }
 

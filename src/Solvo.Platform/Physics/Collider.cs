@@ -92,6 +92,32 @@ public abstract class Collider : Component, IMoveListener, ITeleportedBody
         }
     }
 
+    /// <summary>
+    /// The box around the shape in world units, where the engine holds it now (after the last physics step, or
+    /// at once for a shape with no body); false while the collider has no shape.
+    /// </summary>
+    public bool TryGetWorldBox(out Vector2 lower, out Vector2 upper)
+    {
+        lower = upper = default;
+        if (Native == null)
+        {
+            return false;
+        }
+
+        Native.Body.GetTransform(out var transform);
+        var shape = Native.Shape;
+        for (var child = 0; child < shape.ChildCount; child++)
+        {
+            shape.ComputeAABB(out var box, ref transform, child);
+            var childLower = box.LowerBound.ToNumerics();
+            var childUpper = box.UpperBound.ToNumerics();
+            lower = child == 0 ? childLower : Vector2.Min(lower, childLower);
+            upper = child == 0 ? childUpper : Vector2.Max(upper, childUpper);
+        }
+
+        return shape.ChildCount > 0;
+    }
+
     private static int CopyPoints(nkast.Aether.Physics2D.Common.Vertices vertices, Span<Vector2> points)
     {
         for (var i = 0; i < vertices.Count; i++)

@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Dynamics;
+using Solvo.Platform.Scenes;
 using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
@@ -8,7 +9,9 @@ namespace Solvo.Platform.Physics;
 /// One physics step between objects and engine bodies, one direction per phase: bodies whose objects code
 /// (or a parent) moved are teleported to them, the world steps, then the bodies' poses are written back
 /// into their objects. That write-back is not a move by code: while it runs, moves are not listened to,
-/// so a body never teleports to the pose it just produced.
+/// so a body never teleports to the pose it just produced. A kinematic body carried by a moving ancestor
+/// (a rider on its mount) follows its object instead: after the others are written back it is placed where
+/// its ancestor's move left its object, so it keeps its place on the carrier.
 /// </summary>
 internal sealed class PhysicsStepper
 {
@@ -16,6 +19,7 @@ internal sealed class PhysicsStepper
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<PhysicsBody> _ownGravity = new();
     private readonly List<ITeleportedBody> _moved = new();
+    private readonly List<PhysicsBody> _carried = new();
     private bool _writingBack;
 
     public PhysicsStepper(World world)
@@ -25,9 +29,12 @@ internal sealed class PhysicsStepper
 
     internal IReadOnlyList<PhysicsBody> Bodies => _bodies;
 
+    // The set answers "tracked already?" without a walk through every body, which a copy going live would pay.
+    private readonly HashSet<PhysicsBody> _tracked = new(ReferenceEqualityComparer.Instance);
+
     public void Track(PhysicsBody body)
     {
-        if (!_bodies.Contains(body))
+        if (_tracked.Add(body))
         {
             _bodies.Add(body);
         }
@@ -35,8 +42,11 @@ internal sealed class PhysicsStepper
 
     public void Untrack(PhysicsBody body)
     {
-        _bodies.Remove(body);
-        _ownGravity.Remove(body);
+        if (_tracked.Remove(body))
+        {
+            _bodies.Remove(body);
+            _ownGravity.Remove(body);
+        }
     }
 
     /// <summary>Bodies whose gravity scale is neither 0 nor 1 get the difference added each step.</summary>
@@ -109,6 +119,12 @@ internal sealed class PhysicsStepper
             foreach (var body in _bodies)
             {
                 var native = body.Native!;
+                if (native.BodyType == BodyType.Kinematic && IsCarried(body.Scenelet))
+                {
+                    _carried.Add(body);
+                    continue;
+                }
+
                 if (native.BodyType == BodyType.Static || !native.Awake)
                 {
                     continue;
@@ -123,12 +139,35 @@ internal sealed class PhysicsStepper
                 var after = scenelet.Position;
                 poses.After = new Vector2(after.X, after.Y);
                 poses.RotationAfter = scenelet.Rotation;
+                var local = scenelet.LocalPosition;
+                poses.LocalAfter = new Vector2(local.X, local.Y);
+                poses.LocalRotationAfter = scenelet.LocalRotation;
                 poses.Step = step;
+            }
+
+            // Drawn as a part of its carrier: the carrier's step poses serve it.
+            foreach (var body in _carried)
+            {
+                ((ITeleportedBody)body).TeleportToObject();
             }
         }
         finally
         {
+            _carried.Clear();
             _writingBack = false;
         }
+    }
+
+    private static bool IsCarried(Scenelet scenelet)
+    {
+        for (var ancestor = scenelet.Parent; ancestor != null; ancestor = ancestor.Parent)
+        {
+            if (ancestor.Get<PhysicsBody>() is { Native: { } carrier } && carrier.BodyType != BodyType.Static)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

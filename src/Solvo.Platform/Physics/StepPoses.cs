@@ -12,5 +12,9 @@ internal struct StepPoses
     public Vector2 After;
     public float RotationBefore;
     public float RotationAfter;
+
+    /// <summary>The pose after the step relative to the parent: a parent moved by code since (a moving platform) leaves it as it is.</summary>
+    public Vector2 LocalAfter;
+    public float LocalRotationAfter;
     public long Step;
 }

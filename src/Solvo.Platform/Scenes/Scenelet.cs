@@ -140,6 +140,13 @@ public sealed class Scenelet
     /// <summary>The object's poses around the last physics step, for <see cref="DrawnPosition"/>.</summary>
     internal StepPoses StepPoses;
 
+    /// <summary>
+    /// Set on an object that carries bodies as its children (a moving platform): when it moves, a child body
+    /// is still drawn with its own motion of the last step blended in, as if nothing had moved it, instead of
+    /// being drawn where it is at once as after a teleport.
+    /// </summary>
+    public bool CarriesBodies { get; set; }
+
     /// <summary>World rotation in radians.</summary>
     public float Rotation
     {
@@ -252,6 +259,16 @@ public sealed class Scenelet
         else
         {
             Stage?.MoveRootToEnd(this);
+        }
+    }
+
+    /// <summary>Moves this object to the front of its parent's children: a widget there is drawn beneath its siblings.</summary>
+    public void MoveToFirstSibling()
+    {
+        if (Parent != null)
+        {
+            Parent._children.Remove(this);
+            Parent._children.Insert(0, this);
         }
     }
 

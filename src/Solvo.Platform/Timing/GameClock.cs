@@ -20,6 +20,9 @@ public sealed class GameClock
     /// <summary>Scaled seconds since the stage started.</summary>
     public double Elapsed { get; private set; }
 
+    /// <summary>Unscaled seconds since the stage started: they run on while the game is paused.</summary>
+    public double RealElapsed { get; private set; }
+
     /// <summary>Frames run since the stage started.</summary>
     public long FrameCount { get; private set; }
 
@@ -61,6 +64,7 @@ public sealed class GameClock
         RealFrameDelta = realDelta;
         FrameDelta = realDelta * _timeScale;
         Elapsed += FrameDelta;
+        RealElapsed += realDelta;
         FrameCount++;
     }
 }

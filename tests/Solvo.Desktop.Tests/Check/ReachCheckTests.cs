@@ -26,7 +26,8 @@ public sealed class ReachCheckTests : IDisposable
         Assert.Contains("the goal 'Level/Objects/Goal' at tile (391, 25) can be reached.", output);
         Assert.Contains("coins: 151, all reachable.", output);
         Assert.Contains("an estimate of jump arcs on the tile grid", output);
-        Assert.Contains("Moving platforms, ladders and water are not taken into account; the scene has none.", output);
+        Assert.Contains("Moving platforms and lone parkour walls are not taken into account; the scene has none.", output);
+        Assert.DoesNotContain("ways besides running and jumping", output);
         Assert.Equal((400 * ReachPicture.PixelsPerTile, 36 * ReachPicture.PixelsPerTile), PictureSize.Read(picture));
     }
 
@@ -42,6 +43,32 @@ public sealed class ReachCheckTests : IDisposable
 
         Assert.Equal(exitCode, code);
         Assert.Contains(expected, output);
+    }
+
+    [Theory]
+    [InlineData(null, 0, "the goal 'Level/Objects/Goal' at tile (289, 25) can be reached.")]
+    [InlineData("Ladder", 1, "the goal cannot be reached: the way ends at tile (32, 25)")]
+    [InlineData("Water", 1, "the goal cannot be reached: the way ends at tile (79, 32)")]
+    [InlineData("ParkourWall", 1, "the goal cannot be reached: the way ends at tile (105, 25)")]
+    public void TheThirdLevelsGoalIsReachedUpItsLadderAcrossItsPoolsAndUpItsChimney(string? leftOut, int exitCode, string expected)
+    {
+        var content = ContentFolder.Locate().Root;
+        if (leftOut != null)
+        {
+            content = CopyOfContent();
+            LeaveOutObjects(content, "Maps/World1-Level3.tmj", leftOut);
+        }
+
+        var output = new StringWriter();
+        var code = CheckCommand.Run(["--content", content, "--reach", "World1-Level3"], output, new StringWriter());
+
+        Assert.Equal(exitCode, code);
+        Assert.Contains(expected, output.ToString());
+        if (leftOut == null)
+        {
+            Assert.Contains("coins: 138, all reachable.", output.ToString());
+            Assert.Contains("ways besides running and jumping: 7 (", output.ToString());
+        }
     }
 
     [Fact]
@@ -74,6 +101,23 @@ public sealed class ReachCheckTests : IDisposable
         }
 
         return copy;
+    }
+
+    /// <summary>Takes the objects of one class (a template name) out of a map's object layers.</summary>
+    private static void LeaveOutObjects(string content, string mapFile, string type)
+    {
+        var path = Path.Combine(content, mapFile);
+        var map = JsonNode.Parse(File.ReadAllText(path))!;
+        foreach (var layer in map["layers"]!.AsArray().Where(l => l!["type"]!.GetValue<string>() == "objectgroup"))
+        {
+            var objects = layer!["objects"]!.AsArray();
+            foreach (var thing in objects.Where(o => o!["type"]?.GetValue<string>() == type).ToList())
+            {
+                objects.Remove(thing);
+            }
+        }
+
+        File.WriteAllText(path, map.ToJsonString());
     }
 
     /// <summary>Empties the ground layer's columns from <paramref name="first"/> to <paramref name="last"/> from the top of the map to its bottom.</summary>

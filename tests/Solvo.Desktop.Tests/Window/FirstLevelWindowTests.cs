@@ -15,7 +15,7 @@ public sealed class FirstLevelWindowTests : IDisposable
     private ImageResult Screenshot(string name, int frames, string? script = null)
     {
         var shot = Path.Combine(_folder, name + ".png");
-        var args = new List<string> { "--scene", "World1-Level1", "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", _folder };
+        var args = new List<string> { "--scene", "World1-Level1", "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", _folder, "--no-adverts" };
         if (script != null)
         {
             var input = Path.Combine(_folder, name + ".txt");

@@ -23,7 +23,7 @@ public sealed class OverlayWindowTests : IDisposable
         var shot = Path.Combine(_folder, name + ".png");
         var input = Path.Combine(_folder, "run.txt");
         File.WriteAllText(input, RunAndJump);
-        var args = new List<string> { "--scene", "World1-Level1", "--frames", "66", "--input", input, "--screenshot", shot, "--data-dir", _folder };
+        var args = new List<string> { "--scene", "World1-Level1", "--frames", "66", "--input", input, "--screenshot", shot, "--data-dir", _folder, "--no-adverts" };
         args.AddRange(extra);
         var (code, output) = ProgramProcess.Run(args.ToArray());
         Assert.True(code == 0, output);

@@ -70,7 +70,7 @@ public sealed class ProgramWindowTests : IDisposable
         var report = Path.Combine(_folder, "report.json");
         var trace = Path.Combine(_folder, "t.jsonl");
         var (code, output) = RunProgram(
-            "--scene", "World1-Level1", "--frames", "90", "--input", input, "--report", report, "--trace", trace, "--time-scale", "0.5", "--data-dir", _folder);
+            "--scene", "World1-Level1", "--frames", "90", "--input", input, "--report", report, "--trace", trace, "--time-scale", "0.5", "--data-dir", _folder, "--no-adverts");
 
         Assert.True(code == 0, output);
         using var json = JsonDocument.Parse(File.ReadAllText(report));

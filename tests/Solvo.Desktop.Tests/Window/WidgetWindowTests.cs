@@ -97,7 +97,7 @@ public sealed class WidgetWindowTests : IDisposable
         var args = new List<string>
         {
             "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--window", "1280x720",
-            "--screenshot", shot, "--report", report, "--data-dir", Path.Combine(_folder, name),
+            "--screenshot", shot, "--report", report, "--data-dir", Path.Combine(_folder, name), "--no-adverts",
         };
         if (script != null)
         {

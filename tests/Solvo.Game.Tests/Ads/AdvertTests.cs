@@ -144,6 +144,43 @@ public sealed class AdvertTests
         Assert.True(_service.IsInterstitialLoaded);
     }
 
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(1.9f, true)]
+    [InlineData(2.5f, false)]
+    public void An_interstitial_asked_for_while_it_loads_is_shown_when_it_arrives_within_two_seconds(float loadSeconds, bool shown)
+    {
+        // A level that starts with the program asks at once, before the first advert has loaded.
+        _service.InterstitialLoadSeconds = loadSeconds;
+        var sdk = SDK.instance();
+        sdk.showInterstitial();
+        sdk.showInterstitial();
+        Assert.False(_service.InterstitialShowing);
+
+        _game.StepFor(3f);
+
+        Assert.Equal(shown, _service.InterstitialShowing);
+        Assert.Equal(shown ? 1 : 0, _service.InterstitialsShown);
+        Assert.Equal(shown ? 0f : 1f, _game.Stage.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void A_kept_ask_shows_one_interstitial_and_the_next_one_loaded_after_its_close_waits_for_a_new_ask()
+    {
+        _service.InterstitialLoadSeconds = 0.5f;
+        var sdk = SDK.instance();
+        sdk.showInterstitial();
+        _game.StepFor(1f);
+        Assert.True(_service.InterstitialShowing);
+
+        _service.CloseInterstitial();
+        _game.StepFor(1f);
+
+        Assert.True(_service.IsInterstitialLoaded);
+        Assert.False(_service.InterstitialShowing);
+        Assert.Equal(1, _service.InterstitialsShown);
+    }
+
     [Fact]
     public void An_interstitial_not_loaded_is_not_shown_and_does_not_pause()
     {

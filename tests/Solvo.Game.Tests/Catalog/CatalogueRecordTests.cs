@@ -1,4 +1,6 @@
+using Solvo.Platform.Scenes;
 using Solvo.Game.Catalog;
+using Solvo.Platform.Scenes;
 
 namespace Solvo.Game.Tests.Catalog;
 
@@ -27,11 +29,12 @@ public sealed class CatalogueRecordTests
     [Fact]
     public void The_weapon_constructor_puts_each_value_in_its_field()
     {
+        Scenelet sword = new("Sword"), swish = new("Swish");
         var weapon = new WeaponData(
-            "Sword", "Swish", 7, true, 0.5f, 2, WeaponFactory.WeaponType.MeleeWeapon, 0.25f, 1, true, true, "Glide", 0.1f, 0.2f);
+            sword, swish, 7, true, 0.5f, 2, WeaponFactory.WeaponType.MeleeWeapon, 0.25f, 1, true, true, "Glide", 0.1f, 0.2f);
 
-        Assert.Equal("Sword", weapon.weaponScenelet);
-        Assert.Equal("Swish", weapon.shootingEffectScenelet);
+        Assert.Same(sword, weapon.weaponScenelet);
+        Assert.Same(swish, weapon.shootingEffectScenelet);
         Assert.Equal(7, weapon.defaultBulletQuantity);
         Assert.True(weapon.infiniteBullets);
         Assert.Equal(0.5f, weapon.timeToNextShot);
@@ -51,17 +54,18 @@ public sealed class CatalogueRecordTests
     [Fact]
     public void The_bullet_constructor_puts_each_value_in_its_field()
     {
+        Scenelet grenade = new("Grenade"), bounce = new("Bounce"), boom = new("Boom");
         var bullet = new BulletData(
-            "Grenade", "Bounce", 8f, 20f, BulletData.Type.Grenade, 1.5f, BulletData.ActivationMode.WhenItIsInstantiated, "Boom");
+            grenade, bounce, 8f, 20f, BulletData.Type.Grenade, 1.5f, BulletData.ActivationMode.WhenItIsInstantiated, boom);
 
-        Assert.Equal("Grenade", bullet.bulletScenelet);
-        Assert.Equal("Bounce", bullet.collisionEffectScenelet);
+        Assert.Same(grenade, bullet.bulletScenelet);
+        Assert.Same(bounce, bullet.collisionEffectScenelet);
         Assert.Equal(8f, bullet.bulletVelocity);
         Assert.Equal(20f, bullet.maxDistance);
         Assert.Equal(BulletData.Type.Grenade, bullet.bulletType);
         Assert.Equal(1.5f, bullet.countdownToActivateGranade);
         Assert.Equal(BulletData.ActivationMode.WhenItIsInstantiated, bullet.activationMode);
-        Assert.Equal("Boom", bullet.explosionOfGrenadeScenelet);
+        Assert.Same(boom, bullet.explosionOfGrenadeScenelet);
     }
 
     [Theory]
@@ -84,10 +88,11 @@ public sealed class CatalogueRecordTests
     [Fact]
     public void The_clothing_item_constructor_takes_category_name_and_template()
     {
-        var item = new ClothingItem(2, "Red cape", "Templates/Clothing/RedCape");
+        var cape = new Scenelet("RedCape");
+        var item = new ClothingItem(2, "Red cape", cape);
 
         Assert.Equal(2, item.category);
         Assert.Equal("Red cape", item.name);
-        Assert.Equal("Templates/Clothing/RedCape", item.sceneletOfItem);
+        Assert.Same(cape, item.sceneletOfItem);
     }
 }

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Solvo.Game.Catalog;
 using Solvo.Game.Save;
+using Solvo.Platform.Scenes;
 using SolvoEnumerations;
 
 namespace Solvo.Game.Tests.Catalog;
@@ -18,7 +19,7 @@ public sealed class DemoCatalogueFileTests
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new TemplateReference() },
     };
 
     public static TheoryData<Type> CatalogueTypes => new()
@@ -124,6 +125,23 @@ public sealed class DemoCatalogueFileTests
         json.Remove("$schema");
         return json.Deserialize(type, Strict)
             ?? throw new InvalidDataException(path + " holds null");
+    }
+
+    /// <summary>A template named as catalogues name one, {"template": "Name"}, read as an empty object of that name.</summary>
+    private sealed class TemplateReference : JsonConverter<Scenelet>
+    {
+        public override Scenelet? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType == JsonTokenType.Null)
+            {
+                return null;
+            }
+
+            var reference = JsonSerializer.Deserialize<Dictionary<string, string>>(ref reader)!;
+            return new Scenelet(Assert.Single(reference, pair => pair.Key == "template").Value);
+        }
+
+        public override void Write(Utf8JsonWriter writer, Scenelet value, JsonSerializerOptions options) => throw new NotSupportedException();
     }
 
     private static string DataFolder()

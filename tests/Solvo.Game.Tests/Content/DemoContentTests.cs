@@ -32,6 +32,8 @@ public sealed class DemoContentTests
     {
         var type = typeof(InputControlsManager).Assembly.GetTypes().Single(t => t.Name == Path.GetFileName(name));
         var loader = NewLoader(out var log);
+        // A catalogue may name templates (the weapon catalogue's weapons and bullets), and they their pictures.
+        RenderingContent.AddReaders(loader, new SpriteLibrary(Folder.Root, loader.Log));
 
         var asset = typeof(IResourceStore).GetMethod(nameof(IResourceStore.Load))!.MakeGenericMethod(type)
             .Invoke(loader.Resources, new object[] { "Data/" + name });

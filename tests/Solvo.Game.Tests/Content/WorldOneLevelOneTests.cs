@@ -24,10 +24,12 @@ public sealed class WorldOneLevelOneTests
 
     private sealed class Level
     {
-        public Level(ScriptedInput input)
+        public Level(ScriptedInput input, Solvo.Platform.Settings.ISettingsStore? settings = null)
         {
-            Stage = ContentStage.Build(input, Log, out var sound);
+            Stage = ContentStage.Build(input, Log, out var sound, settings);
             Sound = sound;
+            // NEXT reads the next level on a worker thread: it goes live at the end of a frame, not whenever the read ends.
+            Stage.WaitsForSceneReads = true;
             _current = Stage.MakeCurrent();
             Assert.True(Stage.LoadScene(Scene));
             Hero = Stage.FindFirst<PlayerComponent>()!.Scenelet;
@@ -65,6 +67,43 @@ public sealed class WorldOneLevelOneTests
         Assert.DoesNotContain(level.Log.Messages, m => m.Severity != Severity.Information);
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    public void ACoinChimesThroughTheLevelsEffectsAndNotWhileTheSoundIsSwitchedOff(int soundSwitch, int chimes)
+    {
+        var settings = new Solvo.Platform.Settings.MemorySettingsStore();
+        settings.SetInt(Solvo.Game.Save.SaveKeys.AudioButtonValuePrefix + "Sound", soundSwitch);
+        var level = new Level(new ScriptedInput(), settings);
+        level.Stage.RunFrame(Frame);
+        var coin = level.Stage.Find("Level")!.FindChild("Objects")!.Children.First(c => c.Get<Solvo.Game.LevelFlow.ScoreIncreaser_OnTrigger>() is { indexOfScoreSelected: 0 });
+        level.Hero.Position = new System.Numerics.Vector3(coin.Position.X, coin.Position.Y - 0.5f, level.Hero.Position.Z);
+        for (var i = 0; i < 10; i++)
+        {
+            level.Stage.RunFrame(Frame);
+        }
+
+        Assert.Equal(1f, SolvoSavedData.Scores.Score.GetScoreOfLevel(0));
+        Assert.Equal(chimes, level.Sound.Calls.Count(c => c.Kind == SoundCallKind.Start && c.Clip == "coin"));
+    }
+
+    [Theory]
+    [InlineData(0f, "BEST --")]
+    [InlineData(83.4f, "BEST 83.4s")]
+    public void TheHeadUpDisplaysBestTimeShowsADashUntilTheLevelHasABest(float savedBest, string shown)
+    {
+        var level = new Level(new ScriptedInput());
+        if (savedBest > 0f)
+        {
+            SolvoSavedData.Scores.Score.SetBestScoreOfLevel(3, "World 1 - Level 1", savedBest);
+            Solvo.Game.LevelFlow.ShowScore.refreshScores = true;
+        }
+
+        level.Stage.RunFrame(Frame);
+
+        Assert.Equal(shown, level.Stage.Find("HUD")!.FindChild("BestTime")!.Get<Solvo.Platform.Widgets.Label>()!.text);
+    }
+
     [Fact]
     public void TheRecordedWinningRunReachesTheGoalWithoutFallingThroughAnything()
     {
@@ -99,6 +138,14 @@ public sealed class WorldOneLevelOneTests
         {
             Assert.Contains(level.Sound.Calls, c => c.Kind == SoundCallKind.Start && c.Clip == clip);
         }
+
+        // Every coin and gem taken chimed once, and none chimed without being taken.
+        int Chimes(string clip) => level.Sound.Calls.Count(c => c.Kind == SoundCallKind.Start && c.Clip == clip);
+        var coins = (int)SolvoSavedData.Scores.Score.GetScoreOfLevel(0);
+        Assert.InRange(coins, 20, 200);
+        Assert.Equal(coins, Chimes("coin"));
+        Assert.Equal((int)SolvoSavedData.Scores.Score.GetScoreOfLevel(1), Chimes("gem"));
+        Assert.DoesNotContain(level.Log.Messages, m => m.Severity == Severity.Error);
     }
 
     [Fact]
@@ -189,6 +236,40 @@ public sealed class WorldOneLevelOneTests
         }
 
         Assert.DoesNotContain(level.Log.Messages, m => m.Severity == Severity.Error);
+    }
+
+    [Fact]
+    public void NextAfterTheWinGoesToLevelTwoOrWhileItsSceneIsMissingSaysSoOnceAndTheLevelStaysAsItIs()
+    {
+        var level = new Level(new ScriptedInput());
+        level.Stage.RunFrame(Frame);
+        level.Hero.Position = new System.Numerics.Vector3(390.6f, 4.1f, level.Hero.Position.Z);
+        for (var i = 0; i < 120; i++)
+        {
+            level.Stage.RunFrame(Frame);
+        }
+
+        var panel = level.Stage.Find("LevelFinished")!.FindChild("Panel")!;
+        var next = panel.FindChild("Frame/Next")!;
+        Assert.True(next.Get<Solvo.Platform.Widgets.PushButton>()!.interactable);
+        Assert.True(level.Stage.FindFirst<Solvo.Platform.Widgets.Pointerhub>()!.SendClick(next));
+        for (var i = 0; i < 30; i++)
+        {
+            level.Stage.RunFrame(Frame);
+        }
+
+        Assert.Single(level.Sound.Calls, c => c.Kind == SoundCallKind.Start && c.Clip == "button_click");
+        Assert.True(SolvoSavedData.Levels.IsLevelCleared("World 1 - Level 1"));
+        if (File.Exists(Path.Combine(ContentFolder.Locate().Root, "Scenes", "World1-Level2.json")))
+        {
+            Assert.Equal("World1-Level2", level.Stage.ActiveSceneName);
+            return;
+        }
+
+        Assert.Equal(Scene, level.Stage.ActiveSceneName);
+        Assert.Equal(new[] { "The scene 'World1-Level2' does not exist." }, level.Log.Texts(Severity.Error));
+        Assert.True(panel.ActiveSelf);
+        Assert.False(panel.IsDestroyed);
     }
 
     /// <summary>The input script of the winning run: "frame press|release key" lines, comments after '#'.</summary>

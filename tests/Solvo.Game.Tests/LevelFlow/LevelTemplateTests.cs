@@ -3,6 +3,8 @@ using Solvo.Game.LevelFlow;
 using Solvo.Game.Tests.Support;
 using Solvo.Platform.Animation;
 using Solvo.Platform.Scenes;
+using Solvo.Platform.Sound;
+using Solvo.Platform.Widgets;
 using SolvoEnumerations;
 using SolvoSavedData;
 using static Solvo.Game.Tests.Support.Character;
@@ -88,5 +90,50 @@ public sealed class LevelTemplateTests
         Assert.False(window.ActiveSelf);
         Assert.True(level.Finish.finishLevel);
         Assert.True(level.Panel!.ActiveSelf);
+        // The click sounds from the window's own source, which stays live while the window goes.
+        var sound = (RecordingSoundDevice)level.Game.Stage.Sound;
+        Assert.Single(sound.Calls, c => c.Kind == SoundCallKind.Start && c.Clip == "button_click");
+    }
+
+    [Theory]
+    [InlineData(true, "WonTitle", "LostTitle", true)]
+    [InlineData(false, "LostTitle", "WonTitle", false)]
+    public void TheFinishPanelSaysWhetherTheLevelWasClearedAndOffersTheNextLevelOnlyOnceItWas(bool win, string shown, string hidden, bool nextOffered)
+    {
+        var level = new LevelRig();
+        var panel = DemoTemplates.Place(level.Game, "LevelFinishedPanel").FindChild("Panel")!;
+        level.Finish!.uIOfLevelFinished = panel;
+        // The rig's level starts unlocked, which counts as cleared: make it a level never won.
+        Levels.SetLevelCleared(Levels.GetLevelIdentificationOfCurrentScene(), false);
+        level.Game.Step();
+
+        level.Finish.FinishTheGame(win ? GameOverManager.Win : GameOverManager.Lose, false);
+        level.Game.StepFor(0.3f);
+
+        Assert.True(panel.ActiveSelf);
+        Assert.True(panel.FindChild("Frame/" + shown)!.ActiveSelf);
+        Assert.False(panel.FindChild("Frame/" + hidden)!.ActiveSelf);
+        Assert.Equal(nextOffered, panel.FindChild("Frame/Next")!.Get<PushButton>()!.interactable);
+    }
+
+    [Fact]
+    public void ReturnOnTheContinueWindowsFocusedButtonContinuesAndClicksOnce()
+    {
+        var level = new LevelRig();
+        SavePoints.SetSavePoint(0);
+        var window = DemoTemplates.Place(level.Game, "ContinueWindow").FindChild("Window")!;
+        level.Finish!.uIConfirmContinue = window;
+        window.FindChild("Frame/Continue")!.Get<ButtonToReappearPlayerInSavePoint>()!.finishLevelController = level.Finish;
+        level.Finish.FinishTheGame(GameOverManager.Lose, true);
+        level.Game.Step(2);
+        Assert.True(window.ActiveSelf);
+
+        level.Game.Input.Press(level.Game.NextFrame, "return").Release(level.Game.NextFrame + 1, "return");
+        level.Game.Step(3);
+
+        Assert.False(window.ActiveSelf);
+        Assert.False(Flag(PlayerStatesEnum.PlayerLoseLevel));
+        var sound = (RecordingSoundDevice)level.Game.Stage.Sound;
+        Assert.Single(sound.Calls, c => c.Kind == SoundCallKind.Start && c.Clip == "button_click");
     }
 }

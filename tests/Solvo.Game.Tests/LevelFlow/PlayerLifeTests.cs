@@ -213,6 +213,49 @@ public sealed class PlayerLifeTests
     }
 
     [Fact]
+    public void TheCounterKeepsItsIconsAndMakesOrTakesOnlyTheDifference()
+    {
+        var hearts = new Solvo.Platform.Scenes.Scenelet("Hearts");
+        var level = new LevelRig(l =>
+        {
+            l.useHealthCounter = true;
+            l.healthCounterParent = hearts;
+            l.healthIconForLifeCounter = new Solvo.Platform.Scenes.Scenelet("Icon");
+        });
+        level.Game.Stage.Add(hearts);
+        // An icon someone put in the container by hand is not one of the counter's: it goes at the first refresh.
+        var stray = new Solvo.Platform.Scenes.Scenelet("Stray");
+        hearts.AddChild(stray);
+        Stats.SetHealth(3f);
+        level.Life.RefreshLife();
+        level.Game.Step();
+        var first = hearts.Children.ToList();
+        Assert.Equal(3, first.Count);
+        Assert.True(stray.IsDestroyed);
+
+        // The same health, and a fraction less that still starts the third unit: the very same icons.
+        level.Life.RefreshLife();
+        Stats.SetHealth(2.5f);
+        level.Life.RefreshLife();
+        level.Game.Step();
+        Assert.Equal(first, hearts.Children);
+        Assert.All(first, icon => Assert.False(icon.IsDestroyed));
+
+        // One unit less takes the last icon only; healing adds one after the two kept.
+        Stats.SetHealth(2f);
+        level.Life.RefreshLife();
+        level.Game.Step();
+        Assert.Equal(first.Take(2), hearts.Children);
+        Assert.True(first[2].IsDestroyed);
+
+        Stats.SetHealth(3f);
+        level.Life.RefreshLife();
+        level.Game.Step();
+        Assert.Equal(3, hearts.Children.Count);
+        Assert.Equal(first.Take(2), hearts.Children.Take(2));
+    }
+
+    [Fact]
     public void TheLivesTextAndTheBarFollowTheValues()
     {
         var label = new Solvo.Platform.Widgets.Label();

@@ -36,6 +36,31 @@ public sealed class ScoreDisplayTests
     }
 
     [Fact]
+    public void A_refresh_that_shows_the_same_text_keeps_the_text_it_wrote_and_a_change_or_a_text_written_by_someone_else_is_written()
+    {
+        var level = new ScoreLevel();
+        Scores.Score.SetScoreOfLevel(Coins, 7f);
+        var display = level.Display(d => d.whatToShowSelected = ShowScore.ShowRunningScore);
+        var label = display.Scenelet.Get<Label>()!;
+        var written = label.text;
+
+        // Another score changed: this display redraws with the same value, and 7.2 still shows as "7".
+        Scores.Score.SetScoreOfLevel(Gems, 3f);
+        display.RefreshScores();
+        Scores.Score.SetScoreOfLevel(Coins, 7.2f);
+        display.RefreshScores();
+        Assert.Same(written, label.text);
+
+        Scores.Score.SetScoreOfLevel(Coins, 8f);
+        display.RefreshScores();
+        Assert.Equal("8", label.text);
+
+        label.text = "?";
+        display.RefreshScores();
+        Assert.Equal("8", label.text);
+    }
+
+    [Fact]
     public void A_best_score_of_another_level_is_found_by_its_position_in_the_level_list()
     {
         var level = new ScoreLevel();

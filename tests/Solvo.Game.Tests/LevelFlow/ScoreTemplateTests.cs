@@ -1,6 +1,7 @@
 using System.Numerics;
 using Solvo.Game.LevelFlow;
 using Solvo.Game.Tests.Support;
+using Solvo.Platform.Sound;
 using Solvo.Platform.Widgets;
 using SolvoEnumerations;
 using static Solvo.Game.Tests.LevelFlow.ScoreLevel;
@@ -10,12 +11,13 @@ namespace Solvo.Game.Tests.LevelFlow;
 public sealed class ScoreTemplateTests
 {
     [Theory]
-    [InlineData("Coin", Coins, 101f)]
-    [InlineData("Gem", Gems, 5f)]
-    public void A_demo_pick_up_counts_once_into_its_score_type_goes_and_the_head_up_display_shows_it(string template, int scoreNumber, float currency)
+    [InlineData("Coin", Coins, 101f, "coin")]
+    [InlineData("Gem", Gems, 5f, "gem")]
+    public void A_demo_pick_up_counts_once_into_its_score_type_chimes_once_goes_and_the_head_up_display_shows_it(string template, int scoreNumber, float currency, string chime)
     {
         var level = new ScoreLevel();
         var hud = DemoTemplates.Place(level.Game, "HeadUpDisplay");
+        DemoTemplates.Place(level.Game, "EffectSounds");
         var item = DemoTemplates.Place(level.Game, template);
         item.Position = new Vector3(5f, 0f, 0f);
         level.Game.Step();
@@ -28,6 +30,8 @@ public sealed class ScoreTemplateTests
         Assert.True(item.IsDestroyed);
         var count = hud.FindChild(scoreNumber == Coins ? "Score/Coins/Count" : "Score/Gems/Count")!.Get<Label>()!;
         Assert.Equal(" 1", count.text);
+        var sound = (RecordingSoundDevice)level.Game.Stage.Sound;
+        Assert.Single(sound.Calls, c => c.Kind == SoundCallKind.Start && c.Clip == chime);
         // The test's resource store holds catalogues only, so the turning picture has no controller here.
         Assert.All(level.Game.Log.Messages, m => Assert.Contains("animation machine", m.Text));
     }

@@ -16,6 +16,7 @@ internal static class Controls
     public const int StickRight = 8;
     public const int StickLeft = 9;
     public const int Unbound = 10;
+    public const int Up = 11;
 
     // Exact in binary, so sums of 1/32 s frames reach it without rounding.
     public const float SwipeUpSeconds = 0.125f;
@@ -56,6 +57,7 @@ internal static class Controls
         Add("StickRight", "f12", 0, joystick: 0, axis: true, positive: true);
         Add("StickLeft", "f11", 0, joystick: 0, axis: true, positive: false);
         Add("Unbound", "f10", 0, joystick: 6);
+        Add("Up", "up", 0, joystick: 7);
         return manager;
     }
 }

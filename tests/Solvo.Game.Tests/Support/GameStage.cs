@@ -38,6 +38,8 @@ internal sealed class GameStage
         string? sceneName = null,
         ISettingsStore? settings = null)
     {
+        // The immunity after a hit is class-wide: a hit in an earlier test's level must not shield this one.
+        SolvoSavedData.Player.PlayerStats._immunityTimeActivated = false;
         Resources = resources ?? new FakeResources();
         Resources.With("Data/InputControlsManager", Controls.Catalogue());
         if (Resources.Load<WeaponFactory>("Data/WeaponFactory") == null)

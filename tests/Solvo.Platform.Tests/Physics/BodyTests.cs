@@ -55,6 +55,30 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void AKinematicBodyRidesOnTheMovingBodyItIsAChildOf()
+    {
+        var stage = NewStage();
+        var carrier = Box(stage, "carrier", new Vector2(0, 0));
+        var carrierBody = carrier.Get<PhysicsBody>()!;
+        carrierBody.gravityScale = 0f;
+        var rider = Box(stage, "rider", new Vector2(0, 2));
+        rider.Get<PhysicsBody>()!.gravityScale = 0f;
+        rider.Get<PhysicsBody>()!.IsKinematic = true;
+        rider.Get<RectCollider>()!.Enabled = false;
+        rider.SetParent(carrier);
+        Run(stage, 2);
+
+        carrierBody.Velocity = new Vector2(4, 0);
+        Run(stage, 25, 0.02f);
+
+        var carried = carrier.Position.X;
+        Assert.InRange(carried, 1.9f, 2.1f);
+        Assert.Equal(carried, rider.Position.X, 3);
+        Assert.Equal(carried, rider.Get<PhysicsBody>()!.Position.X, 3);
+        Assert.Equal(2f, rider.Position.Y, 3);
+    }
+
+    [Fact]
     public void ALayerMatrixLetsBodiesPassThrough()
     {
         var stage = NewStage();

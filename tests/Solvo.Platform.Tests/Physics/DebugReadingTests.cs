@@ -134,4 +134,26 @@ public sealed class DebugReadingTests
 
         Assert.Equal(0, stage.Physics.ContactPoints.Count);
     }
+    [Fact]
+    public void AWorldBoxIsTheShapeWhereTheEngineHoldsItScaleAndOffsetIncluded()
+    {
+        var stage = NewStage();
+        var holder = new Scenelet("holder") { LocalPosition = new Vector3(5, 2, 0), LocalScale = new Vector3(2, 2, 1) };
+        var collider = holder.Add(new RectCollider { size = new Vector2(2, 1), offset = new Vector2(0, 0.5f) });
+        var detached = new RectCollider();
+        Assert.False(detached.TryGetWorldBox(out _, out _));
+        stage.Add(holder);
+
+        Assert.True(collider.TryGetWorldBox(out var lower, out var upper));
+        Assert.Equal(3f, lower.X, 1);
+        Assert.Equal(2f, lower.Y, 1);
+        Assert.Equal(7f, upper.X, 1);
+        Assert.Equal(4f, upper.Y, 1);
+
+        var box = Box(stage, "box", new Vector2(0, 10));
+        Run(stage, 30);
+        Assert.True(box.Get<RectCollider>()!.TryGetWorldBox(out lower, out upper));
+        Assert.Equal(box.Position.Y - 0.5f, lower.Y, 1);
+        Assert.Equal(box.Position.Y + 0.5f, upper.Y, 1);
+    }
 }

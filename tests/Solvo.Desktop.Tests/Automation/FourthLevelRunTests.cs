@@ -1,0 +1,62 @@
+using System.Text.Json;
+using Solvo.Desktop.Automation;
+using Solvo.Desktop.Cli;
+
+namespace Solvo.Desktop.Tests.Automation;
+
+/// <summary>
+/// World 1 - Level 4 played headless to its goal by its recorded run: the lifts carry the character over
+/// the pits, and while one carries it the character is drawn a step further every frame.
+/// </summary>
+public sealed class FourthLevelRunTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("solvo-fourth-level-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private sealed record Point(int Frame, float X, float Y, float DrawnX, float DrawnY);
+
+    [Fact]
+    public void TheWinningRunRidesTheLiftsOverThePitsAndReachesTheGoal()
+    {
+        var report = Path.Combine(_dir, "report.json");
+        var trace = Path.Combine(_dir, "trace.jsonl");
+        var options = Options.Parse(["--headless", "--scene", "World1-Level4", "--frames", "3100", "--input", RecordedRuns.Path("World1-Level4.win.txt"),
+            "--report", report, "--trace", trace, "--data-dir", Path.Combine(_dir, "data")]);
+        using (var setup = new GameSetup(options))
+        {
+            Assert.Equal(0, HeadlessRun.Run(options, setup));
+        }
+
+        using var document = JsonDocument.Parse(File.ReadAllText(report));
+        var root = document.RootElement;
+        Assert.True(root.GetProperty("flags").GetProperty("PlayerWinLevel").GetBoolean());
+        Assert.Equal(0, root.GetProperty("log").GetProperty("error").GetInt32());
+        Assert.Equal(3, root.GetProperty("lives").GetInt32());
+
+        var points = File.ReadLines(trace).Select(Read).ToList();
+        // Over each pit the character never drops below the lift's top: it rode, it did not fall and respawn.
+        foreach (var (from, to, lowest) in new[] { (34f, 40f, 3.9f), (144f, 152f, 3f), (200f, 218f, 1f) })
+        {
+            var over = points.Where(p => p.X > from && p.X < to).ToList();
+            Assert.NotEmpty(over);
+            Assert.True(over.Min(p => p.Y) > lowest, $"between x = {from} and {to} the character fell to y = {over.Min(p => p.Y)}");
+        }
+
+        // Carried on the third lift's wave, standing still on it: every frame draws it further along.
+        var ride = points.Where(p => p.X > 199.5f && p.X < 218f).ToList();
+        for (var i = 1; i < ride.Count; i++)
+        {
+            var step = MathF.Sqrt(MathF.Pow(ride[i].DrawnX - ride[i - 1].DrawnX, 2) + MathF.Pow(ride[i].DrawnY - ride[i - 1].DrawnY, 2));
+            Assert.True(step > 0.01f, $"frame {ride[i].Frame} draws the carried character {step} from the frame before");
+        }
+    }
+
+    private static Point Read(string line)
+    {
+        using var json = JsonDocument.Parse(line);
+        var position = json.RootElement.GetProperty("position");
+        var drawn = json.RootElement.GetProperty("drawn");
+        return new Point(json.RootElement.GetProperty("frame").GetInt32(), position[0].GetSingle(), position[1].GetSingle(), drawn[0].GetSingle(), drawn[1].GetSingle());
+    }
+}

@@ -1,0 +1,113 @@
+#!/usr/bin/env python3
+"""Writes tests/runs/World1-Level4.win.txt, an input script that plays World 1 - Level 4 to its goal.
+
+Each step below waits for a moment of the run (the character past a place, standing on the planks,
+carried to the end of a lift) and presses or lets go of keys on the next frame. The moments are found one
+at a time: a headless run with the steps found so far shows, through --trace, the frame where the next
+one comes. Runs are deterministic, so the finished script plays the same way every time. Run it after
+changing the level's layout or the character's movement:
+
+    python3 tools/levelgen/world1_level4_win.py
+"""
+import os
+import sys
+
+from win_run import run_trace
+
+ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", ".."))
+SCENE = "World1-Level4"
+SCRIPT = os.path.join(ROOT, "tests", "runs", SCENE + ".win.txt")
+START = 10
+HOLD = 28
+LAST_FRAME = 60 * 150
+GOAL_X = 240.0
+
+
+def past(x):
+    return lambda p, prev: p["position"][0] >= x
+
+
+def below(y):
+    return lambda p, prev: p["position"][1] < y
+
+
+def above(y):
+    return lambda p, prev: p["position"][1] > y
+
+
+def carried_to(x):
+    """Past `x` and standing still: the lift under the character has stopped at its end."""
+    return lambda p, prev: p["position"][0] >= x and all(abs(a - b) < 1e-4 for a, b in zip(p["position"], prev["position"]))
+
+
+def jump(second=None):
+    """A jump held for its whole rise; with `second`, a second press that many frames after the first."""
+    if second is None:
+        return [(0, "press space"), (HOLD, "release space")]
+    return [(0, "press space"), (second - 4, "release space"), (second, "press space"), (second + HOLD, "release space")]
+
+
+def keys(*events):
+    return [(0, e) for e in events]
+
+
+# (moment, what to do then, what it is)
+STEPS = [
+    (past(30.6), keys("release right"), "stop on the first lift"),
+    (carried_to(41.5), keys("press right"), "off the first lift"),
+    (past(70.5), jump(), "over the spikes after the belts"),
+    (past(89.8), jump(14), "off the ice over the spike pit"),
+    (past(101.3), jump(), "bump a brick"),
+    (above(9.5), keys("release right", "press left"), "turned round by the arrow block over the spring"),
+    (below(9.0), keys("release left", "press right"), "turned back by the arrow block past the planks"),
+    (past(140.6), keys("release right"), "stop on the second lift"),
+    (carried_to(153.5), keys("press right"), "off the second lift"),
+    (past(196.6), keys("release right"), "stop on the third lift"),
+    (carried_to(219.5), keys("press right"), "off the third lift"),
+]
+
+
+def lines_for(found):
+    lines = [f"{START} press right"]
+    for frame, actions in found:
+        lines += [f"{frame + offset} {event}" for offset, event in actions]
+    return sorted(lines, key=lambda line: int(line.split()[0]))
+
+
+def trace(found, frames):
+    return run_trace(lines_for(found), frames, SCENE)
+
+
+def first(points, moment, after):
+    for prev, p in zip(points, points[1:]):
+        if p["frame"] > after and p["position"] is not None and prev["position"] is not None and moment(p, prev):
+            return p["frame"]
+    return None
+
+
+def main():
+    found = []
+    after = START
+    for moment, actions, what in STEPS:
+        points = trace(found, LAST_FRAME)
+        frame = first(points, moment, after)
+        if frame is None:
+            sys.exit(f"the moment never comes ({what}); the character ends at {points[-1]['position']}")
+        found.append((frame + 1, actions))
+        after = frame + 1 + max(offset for offset, _ in actions)
+        print(f"frame {frame + 1}: {what} at {points[frame]['position']}")
+    points = trace(found, LAST_FRAME)
+    end = first(points, past(GOAL_X), after)
+    if end is None:
+        sys.exit(f"the character does not reach the goal; it ends at {points[-1]['position']}")
+    lines = [f"# {SCENE} played to its goal: right held, the lifts ridden, the arrow blocks' turn followed.",
+             "# Written by tools/levelgen/world1_level4_win.py; run it again after changing the level."]
+    lines += lines_for(found)
+    lines.append(f"{end + 120} release right")
+    with open(SCRIPT, "w") as f:
+        f.write("\n".join(lines) + "\n")
+    print(f"the goal at frame {end}; {SCRIPT}")
+
+
+if __name__ == "__main__":
+    main()
