@@ -32,4 +32,19 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(1, code);
         Assert.Contains(why, Assert.Single(Lines(output)));
     }
+
+    // The scene is read while the window is made, hidden: a bad one ends the run before the window shows or
+    // any device opens (no message of the sound output either), and nothing is left half written.
+    [DisplayTheory]
+    [InlineData("Nope", "The scene 'Nope' does not exist")]
+    [InlineData("../Scenes/Sandbox", "is refused: '..' would leave the content folder.")]
+    public void ABadStartSceneEndsAWindowRunWithWhyBeforeTheWindowShows(string scene, string why)
+    {
+        var shot = Path.Combine(_data, "shot.png");
+        var (code, output) = ProgramProcess.Run("--frames", "2", "--scene", scene, "--screenshot", shot, "--data-dir", _data);
+
+        Assert.Equal(1, code);
+        Assert.Contains(why, Assert.Single(Lines(output)));
+        Assert.False(File.Exists(shot));
+    }
 }
