@@ -47,7 +47,12 @@ public sealed partial class UseWeapon
         ReleaseShot();
     }
 
-    /// <summary>Points the bullet spawn point the way the wielder faces; left mirrors it about the vertical.</summary>
+    /// <summary>
+    /// Points the bullet spawn point the way the wielder faces. Turned left, a mirrored weapon is drawn with its
+    /// barrel half a turn from its rotation, while its children's angles add to that rotation unmirrored; the
+    /// spawn point then turns half a turn (less its resting tilt) so that bullets leave along the barrel as it
+    /// is drawn, whatever the weapon's aim, and not mirrored about the vertical a second time.
+    /// </summary>
     public void ChangeBulletDirection(DirectionsXAxisEnum direction)
     {
         var spawn = _bulletSpawn is { IsDestroyed: false } s && s != instantiatedWeapon ? s : null;
@@ -55,7 +60,8 @@ public sealed partial class UseWeapon
         {
             if (spawn != null)
             {
-                SetLocalRotation(spawn, MathF.PI - (2f * HeldWeapon!.Rotation));
+                var drawnMirrored = HeldWeapon!.WorldScale.X < 0f;
+                SetLocalRotation(spawn, drawnMirrored ? MathF.PI - originalRotationOfWeapon : originalRotationOfWeapon);
             }
 
             weaponDirection = DirectionsXAxisEnum.Left;
