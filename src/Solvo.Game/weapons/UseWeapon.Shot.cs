@@ -24,6 +24,7 @@ public sealed partial class UseWeapon
 
         if (!weapon.infiniteBullets && BulletsLeft() <= 0)
         {
+            ClickEmpty();
             return;
         }
 
@@ -37,6 +38,15 @@ public sealed partial class UseWeapon
         {
             // Without a delay the shot leaves in this frame, and no sequence is made for it.
             ReleaseShot();
+        }
+    }
+
+    // Only a press clicks: a trigger held on an empty gun clicks once, not every frame.
+    private void ClickEmpty()
+    {
+        if (ControlPressed() && emptyGunSound is { IsDestroyed: false } source && emptyGunClip.Length > 0)
+        {
+            source.PlayOneShot(emptyGunClip);
         }
     }
 
