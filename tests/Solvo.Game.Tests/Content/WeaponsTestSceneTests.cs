@@ -1,5 +1,6 @@
 using Solvo.Game.Tests.Support;
 using Solvo.Game.Weapons;
+using Solvo.Platform.Animation;
 using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Scenes;
@@ -107,12 +108,22 @@ public sealed class WeaponsTestSceneTests
         Assert.Equal(1, arena.Weapon.weaponToUse);
         Assert.Equal(" 40", arena.Ammunition);
         Assert.Equal(3, arena.Plays("pickup"));
+        var look = arena.Hero.Get<AnimationMachine>()!;
+        Assert.False(look.GetBool("shoot"));
 
         arena.Attack();
         Assert.Equal(1, arena.Count("PistolBullet"));
         Assert.Equal(" 39", arena.Ammunition);
         Assert.Equal(39, WeaponInventory.Bullets.GetBulletsOfGun(1));
         Assert.Equal(1, arena.Plays("shoot"));
+
+        // The shot shows in the hero's pose, and the sword's swing does not.
+        arena.Run(5);
+        Assert.True(look.GetBool("shoot"));
+        Assert.False(look.GetBool("attack"));
+        Assert.Equal("shoot", look.CurrentState?.name);
+        arena.Run(30);
+        Assert.False(look.GetBool("shoot"));
     }
 
     [Fact]
