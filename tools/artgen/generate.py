@@ -15,6 +15,7 @@ import clothing  # noqa: E402
 import creatures  # noqa: E402
 import hero  # noqa: E402
 import items  # noqa: E402
+import keyed  # noqa: E402
 import png  # noqa: E402
 import tiles  # noqa: E402
 import ui  # noqa: E402
@@ -30,6 +31,7 @@ def art(preview_dir=None):
     sheets["Sprites/enemies.png"] = (creatures.build_enemies(), None)
     sheets["Sprites/mount.png"] = (creatures.build_mount(), None)
     sheets["Sprites/items.png"] = (items.build(), None)
+    sheets["Sprites/keyed.png"] = (keyed.build(), None)
     sheets["Sprites/clothing.png"] = (clothing.build(), None)
     sheets["Sprites/ui.png"] = (ui.build(), None)
     for world in ("meadow", "caverns"):
