@@ -1,5 +1,6 @@
 using Solvo.Game.Tests.Support;
 using Solvo.Game.Weapons;
+using Solvo.Platform.Animation;
 using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Scenes;
@@ -88,6 +89,7 @@ public sealed class WeaponsTestSceneTests
 
         arena.WalkPast(-0.5f);
         Assert.Equal(0, arena.Weapon.weaponToUse);
+        Assert.Equal(1, arena.Plays("pickup"));
         Assert.True(WeaponInventory.Weapons.IsWeaponInInventory(0));
         Assert.Equal("Sword", arena.Hero.FindChild("Hand")!.Children.Single().Name);
 
@@ -105,12 +107,23 @@ public sealed class WeaponsTestSceneTests
         arena.WalkPast(4.6f);
         Assert.Equal(1, arena.Weapon.weaponToUse);
         Assert.Equal(" 40", arena.Ammunition);
+        Assert.Equal(3, arena.Plays("pickup"));
+        var look = arena.Hero.Get<AnimationMachine>()!;
+        Assert.False(look.GetBool("shoot"));
 
         arena.Attack();
         Assert.Equal(1, arena.Count("PistolBullet"));
         Assert.Equal(" 39", arena.Ammunition);
         Assert.Equal(39, WeaponInventory.Bullets.GetBulletsOfGun(1));
         Assert.Equal(1, arena.Plays("shoot"));
+
+        // The shot shows in the hero's pose, and the sword's swing does not.
+        arena.Run(5);
+        Assert.True(look.GetBool("shoot"));
+        Assert.False(look.GetBool("attack"));
+        Assert.Equal("shoot", look.CurrentState?.name);
+        arena.Run(30);
+        Assert.False(look.GetBool("shoot"));
     }
 
     [Fact]
@@ -130,5 +143,22 @@ public sealed class WeaponsTestSceneTests
         Assert.Equal(0, arena.Count("Grenade"));
         Assert.Equal(1, arena.Plays("explosion"));
         Assert.Equal(" 5", arena.Ammunition);
+    }
+
+    [Fact]
+    public void An_empty_pistol_clicks_once_a_press_and_fires_nothing()
+    {
+        var arena = new Arena();
+        using var current = arena.Current;
+        arena.WalkPast(4.6f);
+        WeaponInventory.Bullets.SetBulletsToGun(1, 0);
+
+        arena.Attack();
+        arena.Run(30);
+        Assert.Equal((1, 0, 0), (arena.Plays("empty_click"), arena.Count("PistolBullet"), arena.Plays("shoot")));
+
+        arena.Attack();
+        arena.Run(5);
+        Assert.Equal(2, arena.Plays("empty_click"));
     }
 }
