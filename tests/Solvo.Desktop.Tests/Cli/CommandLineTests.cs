@@ -23,7 +23,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Nope", "The scenes there: Adverts Test, Controls Test, Dialog Test, Level Selection, Life Test, Main Menu, Mounts Test, Powers Test, Sandbox, Settings, Weapons Test, World1-Level1, World1-Level3, World1-Level4.")]
+    [InlineData("Nope", "The scenes there: Adverts Test, Controls Test, Dialog Test, Level Selection, Life Test, Main Menu, Mounts Test, Powers Test, Sandbox, Settings, Weapons Test, World1-Level1, World1-Level3, World1-Level4, World2-Level2.")]
     [InlineData("../Scenes/Sandbox", "is refused: '..' would leave the content folder.")]
     public void ABadStartSceneEndsAHeadlessRunWithWhy(string scene, string why)
     {
