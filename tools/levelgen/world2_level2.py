@@ -32,7 +32,7 @@ base.DECO = ["deco_crystal", "deco_mushroom", "deco_mushroom", "deco_rock", "dec
 SPIKES = {"SpriteView.sprite": "Tiles/caverns/spikes"}
 
 flyers = []        # (x, y): a bat's centre
-turrets = []       # (name, x, y, facing): a turret's foot, the side its head rests towards
+turrets = []       # (name, x, y): a turret's foot
 pickups = []       # (template, x, y)
 teeth = []         # (name, x0, x1, y): ceiling spikes over x0 .. x1 - 1 hanging from y, out while rising
 biting_floor = []  # (name, x0, x1, top): floor spikes over x0 .. x1 - 1 on ground `top`, out while falling
@@ -66,7 +66,7 @@ def build():
     pickups.append(("PistolPickup", 39, 4.5))
     pickups.append(("AmmoPickup", 43, 4.4))
     base.coin_row(45.5, 52.5, 4.5)
-    turrets.append(("Turret1", 58.5, 4, "Left"))
+    turrets.append(("Turret1", 58.5, 4))
     base.fill(64, 68, 2)
     base.hazards.append((64, 2, 4))
     base.coin_arc(63.5, 68.5, 6.5, 3, 5)
@@ -76,7 +76,7 @@ def build():
     base.fill(76, 82, 6)
     base.fill(82, 92, 8)
     base.coin_row(83.5, 90.5, 8.5)
-    turrets.append(("Turret2", 91, 8, "Left"))
+    turrets.append(("Turret2", 91, 8))
     flyers.append((95, 12))
     base.gems.append((86.5, 12))
 
@@ -104,17 +104,23 @@ def build():
     base.coin_row(174.5, 189.5, 4.5, step=1)
     flyers.append((186, 10))
 
-    # The grenade launcher, then two walls with a turret close behind each: lob the grenades over.
+    # The grenade launcher, then two walls with a turret in a trench close behind each: lob the grenades
+    # over; the trench keeps them bouncing beside the turret until they burst.
     pickups.append(("GrenadeLauncherPickup", 196, 4.5))
     base.fill(205, 209, 9)
     base.coin_row(205.5, 208.5, 9.5, step=1)
-    base.fill(209, 240, 4)
-    turrets.append(("Turret3", 211, 4, "Left"))
-    base.fill(220, 223, 6)
-    turrets.append(("Turret4", 225, 4, "Left"))
-    base.coin_row(213.5, 218.5, 4.5, step=1)
-    base.coin_row(227.5, 236.5, 4.5, step=1.5)
+    base.fill(209, 212, 4)
+    base.fill(212, 215, 2)
+    turrets.append(("Turret3", 213.5, 2))
+    base.fill(215, 220, 4)
+    base.coin_row(215.5, 218.5, 4.5, step=1)
     base.gems.append((216.5, 9))
+    base.fill(220, 223, 6)
+    base.fill(223, 225, 4)
+    base.fill(225, 229, 2)
+    turrets.append(("Turret4", 227, 2))
+    base.fill(229, 240, 4)
+    base.coin_row(230.5, 236.5, 4.5, step=1.5)
 
     # The last halls: a gap with crystal spikes on its floor, a bat, and a high step to the goal.
     base.fill(240, 246, 1)
@@ -212,12 +218,15 @@ def ref(path):
     return {"object": path}
 
 
-def turret_object(name, x, y, facing):
+def turret_object(name, x, y):
     """A turret with the enemies' blaster at its head's hold point: the head aims, the blaster fires along it."""
     return {
         "template": "Turret", "name": name, "position": [x, y],
-        # the whole turret takes hits, its turning head too, so a shot at the height of the character's hand lands
-        "overrides": {"Head/LookAtTarget.currentDirection": facing, "RectCollider.size": [0.75, 1.2], "RectCollider.offset": [0, 0.6]},
+        # The whole turret takes hits, its turning head too, so a shot at the height of the character's hand
+        # lands; and a heavy body that stands, not a static one, so that a grenade's blast (a zone with no
+        # body of its own) meets it.
+        "overrides": {"RectCollider.size": [0.75, 1.2], "RectCollider.offset": [0, 0.6], "PhysicsBody.bodyType": "Dynamic",
+                      "PhysicsBody.fixedRotation": True, "PhysicsBody.mass": 20, "PhysicsBody.gravityScale": 3},
         "components": [{
             "type": "UseWeapon", "usedBy": "Enemy", "weaponPosition": ref(f"{name}/Head/HoldPoint"),
             "weaponTypeToUse": "UseSpecificWeapon", "weaponToUse": 3,

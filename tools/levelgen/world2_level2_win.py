@@ -24,16 +24,23 @@ SCRIPT = os.path.join(ROOT, "tests", "runs", SCENE + ".win.txt")
 START = 10
 LAST_FRAME = 60 * 150
 GOAL_X = 290.0
+FEET = 0.015     # the character's position stands this far above the ground it is on
+
+
+def standing(p, prev):
+    """Feet on a ground top (every top is a whole number of tiles), neither rising nor falling."""
+    y = p["position"][1] - FEET
+    return abs(y - round(y)) < 0.01 and abs(p["position"][1] - prev["position"][1]) < 1e-4
 
 
 def standing_past(x):
-    """Past `x` with both feet on something: neither rising nor falling."""
-    return lambda p, prev: p["position"][0] >= x and abs(p["position"][1] - prev["position"][1]) < 1e-4
+    """Past `x` with both feet on the ground."""
+    return lambda p, prev: p["position"][0] >= x and standing(p, prev)
 
 
 def standing_on(top):
-    """On ground whose top is at `top`, neither rising nor falling."""
-    return lambda p, prev: abs(p["position"][1] - top) < 0.05 and abs(p["position"][1] - prev["position"][1]) < 1e-4
+    """On the ground whose top is at `top`."""
+    return lambda p, prev: abs(p["position"][1] - FEET - top) < 0.01 and standing(p, prev)
 
 
 def run_trace(lines, frames):
@@ -70,7 +77,7 @@ STEPS = [
     (past(62.3), jump(), "over the spike pit"),
     (past(74.6), jump(), "up the first step"),
     (past(80.6), jump(), "up onto the turret's ledge"),
-    (standing_on(8.015), stop_and_fire(8, 20), "shoot down the second turret and its bat"),
+    (standing_on(8), stop_and_fire(8, 20), "shoot down the second turret and its bat"),
     (standing_past(128.8), jump(), "onto the first plank"),
     (standing_past(135.8), jump(), "onto the second plank"),
     (standing_past(143.3), jump(), "onto the third plank"),
@@ -78,9 +85,11 @@ STEPS = [
     (standing_past(156.8), jump(), "back onto the ground"),
     (past(181.0), attacks(6, 20), "shoot the bat over the biting floor"),
     (past(201.5), jump(12), "up the wall"),
-    (standing_past(207.2), stop_and_fire(3, 35), "lob grenades at the turret behind the wall"),
+    (standing_past(207.2), stop_and_fire(3, 62), "lob grenades at the turret behind the wall"),
+    (standing_on(2), jump(), "out of the first trench"),
     (standing_past(217.6), jump(), "up the second wall"),
-    (standing_past(222.0), stop_and_fire(3, 35), "lob grenades at the turret behind it"),
+    (standing_past(222.0), stop_and_fire(3, 62), "lob grenades at the turret behind it"),
+    (standing_on(2), jump(), "out of the second trench"),
     (past(238.3), jump(16), "over the spiked gap"),
     (past(250.0), attacks(4, 20), "the last bat"),
     (past(260.5), jump(), "up the last step"),

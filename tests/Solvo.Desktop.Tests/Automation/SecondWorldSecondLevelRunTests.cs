@@ -3,8 +3,8 @@ using System.Text.Json;
 namespace Solvo.Desktop.Tests.Automation;
 
 /// <summary>
-/// World 2 - Level 2 played headless to its goal by its recorded run: the two turrets in the way are shot
-/// down, the low passage is walked under its teeth, and the character keeps all its health and lives.
+/// World 2 - Level 2 played headless to its goal by its recorded run: the turrets in the way are shot down
+/// or blown up, the low passage is walked under its teeth, and the character keeps all its health and lives.
 /// </summary>
 public sealed class SecondWorldSecondLevelRunTests : IDisposable
 {
@@ -15,14 +15,15 @@ public sealed class SecondWorldSecondLevelRunTests : IDisposable
     [Fact]
     public void TheWinningRunShootsItsWayThroughAndReachesTheGoalUnhurt()
     {
-        using var document = RecordedRuns.PlayHeadless(_dir, "World2-Level2", 3100, "World2-Level2.win.txt");
+        using var document = RecordedRuns.PlayHeadless(_dir, "World2-Level2", 3300, "World2-Level2.win.txt");
         var root = document.RootElement;
         Assert.True(root.GetProperty("flags").GetProperty("PlayerWinLevel").GetBoolean());
         Assert.Equal(0, root.GetProperty("log").GetProperty("error").GetInt32());
         Assert.Equal(3, root.GetProperty("lives").GetInt32());
         Assert.Equal(3, root.GetProperty("health").GetInt32());
-        // The turret on the flat and the one on its ledge block the way: the run got past them by shooting.
-        Assert.True(root.GetProperty("enemies").GetProperty("defeated").GetInt32() >= 2);
+        // Each of the four turrets stands in the way (the last two in trenches behind walls, out of a bullet's
+        // reach): the run got past them by shooting two down and blowing two up with grenades.
+        Assert.True(root.GetProperty("enemies").GetProperty("defeated").GetInt32() >= 4);
 
         var points = File.ReadLines(RecordedRuns.TracePath(_dir)).Select(Read).ToList();
         // Under the crystal teeth the character walks: a jump there would have bared them into its head.
