@@ -99,6 +99,17 @@ public sealed class GameSetup : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Opens the settings store and the device identity in the data folder, which every stage of the run
+    /// shares; the first stage opens them when they are not open yet. A window run opens them while its
+    /// window and graphics device are being made.
+    /// </summary>
+    public void OpenStores()
+    {
+        _settings ??= SqliteSettingsStore.OpenInFolder(DataFolder, Log);
+        _device ??= DeviceIdentity.LoadOrCreate(DataFolder, Log);
+    }
+
     public Stage CreateStage(IInputDevices input) =>
         CreateStage(input, RecordingSoundDevice.ForContentFolder(ContentRoot), platform: null);
 
@@ -109,8 +120,7 @@ public sealed class GameSetup : IDisposable
     /// </summary>
     public Stage CreateStage(IInputDevices input, ISoundDevice sound, PlatformInfo? platform, Random? random = null, IAdvertisingService? adverts = null)
     {
-        _settings ??= SqliteSettingsStore.OpenInFolder(DataFolder, Log);
-        _device ??= DeviceIdentity.LoadOrCreate(DataFolder, Log);
+        OpenStores();
         var services = _content.Loader.Services(input: input, settings: _settings, platform: platform, random: random ?? new Random(RandomSeed), deviceIdentity: _device, sound: sound, sprites: Sprites, scenes: _startScene, adverts: adverts);
         var stage = new Stage(services);
         stage.Clock.TimeScale = _timeScale;

@@ -11,9 +11,11 @@ HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 
 import backgrounds  # noqa: E402
+import clothing  # noqa: E402
 import creatures  # noqa: E402
 import hero  # noqa: E402
 import items  # noqa: E402
+import keyed  # noqa: E402
 import png  # noqa: E402
 import tiles  # noqa: E402
 import ui  # noqa: E402
@@ -29,6 +31,8 @@ def art(preview_dir=None):
     sheets["Sprites/enemies.png"] = (creatures.build_enemies(), None)
     sheets["Sprites/mount.png"] = (creatures.build_mount(), None)
     sheets["Sprites/items.png"] = (items.build(), None)
+    sheets["Sprites/keyed.png"] = (keyed.build(), None)
+    sheets["Sprites/clothing.png"] = (clothing.build(), None)
     sheets["Sprites/ui.png"] = (ui.build(), None)
     for world in ("meadow", "caverns"):
         sheet, extra = tiles.build(world)

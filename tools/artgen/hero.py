@@ -257,6 +257,8 @@ def poses():
                         legs=[((5, 19), (4, GROUND)), ((10, 19), (11, GROUND))], mouth=True),
                    Pose(dy=1, arms=[((5, 14), (5, 16)), ((11, 14), (12, 15))],
                         legs=[((5, 19), (4, GROUND)), ((10, 19), (11, GROUND))])]
+    # the gun held out level at the hand point, the other arm braced at the side
+    P["shoot"] = [Pose(arms=[((5, 13), (6, 15)), ((11, 13), (14, 13))], legs=stand_legs(), mouth=True)]
     P["die"] = [Pose(face="hurt", mouth=True, arms=[((4, 11), (3, 8)), ((11, 11), (12, 8))], head=(0, -1)),
                 Pose(dy=3, squat=1, face="hurt", mouth=True, legs=[((4, 19), (4, GROUND)), ((11, 19), (10, GROUND))],
                      arms=[((4, 15), (2, 15)), ((11, 15), (13, 15))]),
@@ -268,7 +270,7 @@ def poses():
 ANIMS = [  # name, fps, loop
     ("idle", 4, True), ("run", 14, True), ("jump", 1, False), ("fall", 1, False),
     ("crouch", 1, False), ("climb", 6, True), ("swim", 8, True), ("hurt", 1, False),
-    ("attack", 14, False), ("die", 6, False),
+    ("attack", 14, False), ("shoot", 1, False), ("die", 6, False),
 ]
 
 

@@ -310,8 +310,19 @@ def mount_hurt():
     return finish(mix(a, [v * 0.4 for v in n]), 0.55)
 
 
+def teleport():
+    """A shimmering sweep up, a bright arpeggio on top, and a soft pop where the traveller lands."""
+    sweep = tone(slide(220, 1760, 0.42), 0.45, "triangle", env=lambda t: 0.5 * math.sin(math.pi * min(1, t / 0.45)),
+                 vibrato=(28, 0.04), cutoff=4000)
+    buf = sweep + [0.0] * int(0.2 * RATE)
+    place(buf, seq(["E6", "G#6", "B6", "E7"], 0.06, "square", 0.25, hold=0.07, tail=0.02, cutoff=5000), 0.18, 0.35)
+    place(buf, noise(0.3, lambda t: 800 + 5000 * t, decay(0.3, power=1.5), seed=13, highpass=400), 0.05, 0.3)
+    place(buf, tone(slide(300, 120, 0.08), 0.1, "sine", env=decay(0.1)), 0.46, 0.6)
+    return finish(buf, 0.55, 0.03)
+
+
 SOUNDS = [mount_step, mount_jump, mount_hurt, enemy_hurt, enemy_die, enemy_attack, jump, double_jump, land, step, climb, coin, gem, hurt, die, attack_sword, shoot, empty_click, pickup, explosion, splash, swim,
-          spring, door, switch, power_up, power_down, button_click, win, lose, checkpoint]
+          spring, door, switch, power_up, power_down, button_click, win, lose, checkpoint, teleport]
 
 
 def all_sounds():

@@ -2,21 +2,19 @@
 """Writes content/Maps/World1-Level3.tmj, the third level of the Meadow: ladders up cliffs and through a plank,
 pools to swim across, and a chimney between two walls to climb by wall jumps. Open it in the Tiled map editor.
 
-The terrain is described as in world1_level1.py (whose drawing of tiles this script shares), in world units:
-x to the right from the left edge, y up; the scene places the map object at y = TOP. Ladders, pools and
+The terrain is described as in the other meadow levels (meadow_level.py draws the tiles), in world units:
+x to the right from the left edge, y up; the scene places the map object at y = 30. Ladders, pools and
 parkour walls are map objects whose class names their template (Ladder, Water, ParkourWall), sized by their
 properties; the rungs are ladder tiles on the decoration layer, the walls' faces are ground tiles.
 Standard library only; the output is the same on every run.
 """
 import json
-import os
 
-import world1_level1 as meadow
+from meadow_level import TILE, T, MeadowLevel
 
 WIDTH = 298
-meadow.WIDTH = WIDTH
-TOP, BOTTOM, HEIGHT, TILE = meadow.TOP, meadow.BOTTOM, meadow.HEIGHT, meadow.TILE
-T = meadow.T
+# The pools' floors are below the first level's lowest ground: the camera may go down to them.
+meadow = MeadowLevel("World1-Level3", WIDTH, camera_down=-3)
 
 fill, island, platform = meadow.fill, meadow.island, meadow.platform
 coins, gems, hearts, hazards, signs, save_points = (
@@ -135,9 +133,10 @@ def build():
     fill(296, WIDTH, 12)
 
 
-def objects():
-    things, markers, next_id = meadow.objects()
-    next_id = [next_id]
+def objects(first_id):
+    """The ladders, pools and parkour walls, numbered from first_id."""
+    things = []
+    next_id = [first_id]
 
     def rect(kind, x0, x1, y0, y1, properties):
         px, py = meadow.pixel(x0, y1)
@@ -164,11 +163,7 @@ def objects():
         things.append(rect("ParkourWall", x0, x1, foot, top, [
             ("RectCollider.size", "string", vec(w, h)), ("RectCollider.offset", "string", vec(0, h / 2)),
             ("ParkourWall.forceToAddInX", "float", 7 * facing)]))
-    # The pools' floors are below the first level's lowest ground: the camera may go down to them.
-    for o in markers:
-        if o["name"] == "CameraLimitDown":
-            o["y"] = meadow.pixel(0, -3)[1]
-    return things, markers, next_id[0]
+    return things
 
 
 def write_map():
@@ -178,36 +173,8 @@ def write_map():
         column = int(x)
         for y in range(foot, top):
             deco[meadow.row_of(y) * WIDTH + column] = T["ladder_top" if y == top - 1 else "ladder"] + 1
-    things, markers, next_object = objects()
-    tmj = {
-        "compressionlevel": -1,
-        "type": "map",
-        "version": "1.10",
-        "tiledversion": "1.10.2",
-        "orientation": "orthogonal",
-        "renderorder": "right-down",
-        "infinite": False,
-        "width": WIDTH,
-        "height": HEIGHT,
-        "tilewidth": TILE,
-        "tileheight": TILE,
-        "backgroundcolor": "#8fd3ff",
-        "nextlayerid": 5,
-        "nextobjectid": next_object,
-        "tilesets": [{"firstgid": 1, "source": "../Tiles/meadow.tsj"}],
-        "layers": [
-            meadow.tile_layer(1, "Ground", ground),
-            meadow.tile_layer(2, "Decoration", deco),
-            {"id": 3, "name": "Objects", "type": "objectgroup", "draworder": "topdown", "x": 0, "y": 0,
-             "opacity": 1, "visible": True, "objects": things},
-            {"id": 4, "name": "Markers", "type": "objectgroup", "draworder": "topdown", "x": 0, "y": 0,
-             "opacity": 1, "visible": True, "objects": markers},
-        ],
-    }
-    with open(os.path.join(meadow.CONTENT, "Maps", "World1-Level3.tmj"), "w") as f:
-        f.write(meadow.compact(tmj))
-    print(f"World1-Level3: {WIDTH} x {HEIGHT} tiles, {len(coins)} coins, {len(ladders)} ladders, "
-          f"{len(pools)} pools, {len(walls)} parkour walls")
+    meadow.write_map("meadow.tsj", (ground, deco), objects)
+    print(f"World1-Level3: {len(ladders)} ladders, {len(pools)} pools, {len(walls)} parkour walls")
 
 
 if __name__ == "__main__":

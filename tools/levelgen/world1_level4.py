@@ -5,7 +5,7 @@ tileset in the Tiled map editor.
 
 The level shows ground that moves or acts: lifts on curved paths, conveyor belts, ice, bricks that bump
 when hit from below, springs, and arrow blocks that turn the character's run round. The terrain helpers,
-the tile choice and the map writing are World 1 - Level 1's (world1_level1.py); this script sets its own
+the tile choice and the map writing are the meadow levels' (meadow_level.py); this script sets its own
 size and lays out its own terrain. Belts and ice are drawn by the map but made solid by the Conveyor and
 Ice templates, so the tileset here marks their tiles as not solid; the belts' tiles run.
 The scene is World 1 - Level 1's (character, cameras, head-up display, stopwatch, finish controller,
@@ -16,14 +16,12 @@ import json
 import os
 import re
 
-import world1_level1 as base
+from meadow_level import CONTENT, T, MeadowLevel
 
-CONTENT = base.CONTENT
 NAME = "World1-Level4"
-base.WIDTH = WIDTH = 250
-HEIGHT = base.HEIGHT
-TOP = base.TOP
-T = base.T
+WIDTH = 250
+level = MeadowLevel(NAME, WIDTH)
+TOP = level.top
 
 surfaces = {}    # (x, y) cell -> tile name of a belt or ice cell
 belts = []       # (x0, x1, side): a conveyor belt on the ground top, running "Right" or "Left"
@@ -53,88 +51,88 @@ def lift(name, points, handles, speed=3.0, wait=0.8):
 
 def build():
     # The start: a wall at the left edge and a short meadow.
-    base.fill(0, 2, 12)
-    base.fill(2, 30, 4)
-    base.signs.append((6, 4))
-    base.coin_row(9.5, 27.5, 4.5)
+    level.fill(0, 2, 12)
+    level.fill(2, 30, 4)
+    level.signs.append((6, 4))
+    level.coin_row(9.5, 27.5, 4.5)
 
     # The first lift waits at the edge of a pit until the character steps on, then swings over in an
     # arch, back and forth from then on. Its top is flush with the ground at both ends.
     lift("Lift1", [(31.5, 3.5), (42.5, 3.5)], [((34.5, 9.5), (39.5, 9.5))])
-    base.coin_arc(32, 42, 6, 4.5, 6)
-    base.fill(44, 76, 4)
+    level.coin_arc(32, 42, 6, 4.5, 6)
+    level.fill(44, 76, 4)
 
     # Conveyor belts: one that carries the character right, fast; one that pushes back.
-    base.signs.append((46, 4))
+    level.signs.append((46, 4))
     belt(50, 58, "Right")
-    base.coin_row(50.5, 57.5, 5.5, step=1)
+    level.coin_row(50.5, 57.5, 5.5, step=1)
     belt(62, 70, "Left")
-    base.coin_row(62.5, 69.5, 4.5, step=1)
-    base.hazards.append((72, 4, 2))
-    base.coin_arc(71, 75, 5.5, 2.5, 4)
-    base.fill(76, 92, 4)
+    level.coin_row(62.5, 69.5, 4.5, step=1)
+    level.hazards.append((72, 4, 2))
+    level.coin_arc(71, 75, 5.5, 2.5, 4)
+    level.fill(76, 92, 4)
 
     # Ice that ends at a pit with spikes on its floor: jump before the slide takes you in.
     ice(78, 92)
-    base.coin_row(79.5, 90.5, 4.5)
-    base.fill(92, 97, 2)
-    base.hazards.append((92, 2, 5))
-    base.coin_arc(91, 97.5, 6.5, 3, 5)
-    base.fill(97, 140, 4)
+    level.coin_row(79.5, 90.5, 4.5)
+    level.fill(92, 97, 2)
+    level.hazards.append((92, 2, 5))
+    level.coin_arc(91, 97.5, 6.5, 3, 5)
+    level.fill(97, 140, 4)
 
     # Bricks to bump from below, with coins on top for a double jump.
     for x in range(101, 106):
         bricks.append((x + 0.5, 7.5))
-    base.coin_row(101.5, 105.5, 9, step=1)
+    level.coin_row(101.5, 105.5, 9, step=1)
 
     # A spring under a high row of planks: it throws the character up through an arrow block, which turns
     # its run round, so on the planks the keys steer the other way; dropping off the far end through a
     # second arrow block turns it back. The ground below is the plain way on.
     springs.append((117.5, 4))
     arrows.append((118.5, 9.5))
-    base.platform(109, 135, 13)
-    base.coin_row(111.5, 132.5, 13.5, step=1.5)
-    base.gems.append((122.5, 14))
+    level.platform(109, 135, 13)
+    level.coin_row(111.5, 132.5, 13.5, step=1.5)
+    level.gems.append((122.5, 14))
     arrows.append((137, 11))
-    base.coin_row(120.5, 134.5, 4.5, step=2)
+    level.coin_row(120.5, 134.5, 4.5, step=2)
 
     # The second lift climbs an S from the low ground to the high ground across a pit.
     lift("Lift2", [(141.5, 3.5), (154.5, 11.5)], [((148.5, 2.5), (147.5, 12.5))], speed=2.5, wait=1.0)
-    base.coin_arc(142, 154, 9, 2, 5)
-    base.fill(156, 178, 12)
-    base.save_points.append((160, 12))
-    base.coin_row(163.5, 175.5, 12.5)
-    base.hearts.append((176.5, 12.5))
-    base.fill(178, 184, 9)
-    base.fill(184, 190, 6)
-    base.fill(190, 196, 4)
+    level.coin_arc(142, 154, 9, 2, 5)
+    level.fill(156, 178, 12)
+    level.save_points.append((160, 12))
+    level.coin_row(163.5, 175.5, 12.5)
+    level.hearts.append((176.5, 12.5))
+    level.fill(178, 184, 9)
+    level.fill(184, 190, 6)
+    level.fill(190, 196, 4)
 
     # The third lift rides a long wave over the widest pit.
     lift("Lift3", [(197.5, 3.5), (220.5, 3.5)], [((204.5, 11.5), (212.5, -1.5))], speed=3.5, wait=0.8)
-    base.coin_arc(200, 206, 8, 2, 4)
-    base.fill(222, WIDTH - 2, 4)
+    level.coin_arc(200, 206, 8, 2, 4)
+    level.fill(222, WIDTH - 2, 4)
 
     # The end: a spring to a gem in the air, spikes, the goal, and a wall at the right edge.
     springs.append((228.5, 4))
-    base.gems.append((228.5, 13))
-    base.hazards.append((234, 4, 2))
-    base.coin_arc(233, 237, 5.5, 2.5, 4)
-    base.fill(WIDTH - 2, WIDTH, 12)
+    level.gems.append((228.5, 13))
+    level.hazards.append((234, 4, 2))
+    level.coin_arc(233, 237, 5.5, 2.5, 4)
+    level.fill(WIDTH - 2, WIDTH, 12)
 
 
 def layers():
     """Level 1's tile layers, with belts and ice drawn over their cells and nothing growing on them."""
     for cell in surfaces:
-        base.solid[cell] = "ground"
-    ground, deco = base.layers()
+        level.solid[cell] = "ground"
+    ground, deco = level.layers()
     for (x, y), tile in surfaces.items():
-        ground[base.row_of(y) * WIDTH + x] = T[tile] + 1
-        deco[base.row_of(y + 1) * WIDTH + x] = 0
+        ground[level.row_of(y) * WIDTH + x] = T[tile] + 1
+        deco[level.row_of(y + 1) * WIDTH + x] = 0
     return ground, deco
 
 
 def tiled_point(next_id, name, kind, x, y, properties=None):
-    px, py = base.pixel(x, y)
+    px, py = level.pixel(x, y)
     o = {"id": next_id, "name": name, "type": kind, "x": px, "y": py, "width": 0, "height": 0,
          "rotation": 0, "visible": True, "point": True}
     if properties:
@@ -180,28 +178,8 @@ def write_tileset():
 
 def write_map():
     build()
-    ground, deco = layers()
-    things, markers, next_object = base.objects()
-    extra = surface_objects(next_object)
-    things += extra
-    tmj = {
-        "compressionlevel": -1, "type": "map", "version": "1.10", "tiledversion": "1.10.2",
-        "orientation": "orthogonal", "renderorder": "right-down", "infinite": False,
-        "width": WIDTH, "height": HEIGHT, "tilewidth": base.TILE, "tileheight": base.TILE,
-        "backgroundcolor": "#8fd3ff", "nextlayerid": 5, "nextobjectid": next_object + len(extra),
-        "tilesets": [{"firstgid": 1, "source": "../Tiles/meadow-surfaces.tsj"}],
-        "layers": [
-            base.tile_layer(1, "Ground", ground),
-            base.tile_layer(2, "Decoration", deco),
-            {"id": 3, "name": "Objects", "type": "objectgroup", "draworder": "topdown", "x": 0, "y": 0,
-             "opacity": 1, "visible": True, "objects": things},
-            {"id": 4, "name": "Markers", "type": "objectgroup", "draworder": "topdown", "x": 0, "y": 0,
-             "opacity": 1, "visible": True, "objects": markers},
-        ],
-    }
-    with open(os.path.join(CONTENT, "Maps", NAME + ".tmj"), "w") as f:
-        f.write(base.compact(tmj))
-    print(f"{NAME}: {WIDTH} x {HEIGHT} tiles, {len(base.coins)} coins, {len(lifts)} lifts")
+    level.write_map("meadow-surfaces.tsj", layers(), surface_objects)
+    print(f"{NAME}: {len(lifts)} lifts")
 
 
 def ref(path):

@@ -12,7 +12,7 @@ changing the level's layout or the character's movement:
 import os
 import sys
 
-from world1_level1_win import run_trace
+from win_run import run_trace
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", ".."))
 SCENE = "World1-Level4"

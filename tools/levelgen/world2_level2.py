@@ -7,7 +7,7 @@ The Caverns test what the Meadow taught: bats that fly at the character, turrets
 and fire, grenades to throw over a wall at them, and hazards that follow the character: a low passage
 whose ceiling shows its crystal teeth while the character rises (walk it, do not jump), and a crystal
 floor that bites what comes down on it (walk onto it, never jump onto it). The terrain helpers, the tile
-choice and the map writing are World 1 - Level 1's (world1_level1.py), with a ceiling over it all;
+choice and the map writing are the Meadow levels' (meadow_level.py), with a ceiling over it all;
 this script lays out its own terrain and draws it with the caverns tiles. The scene is World 1 - Level
 1's (character, cameras, head-up display, stopwatch, finish controller, panels) with this map, the
 caverns' background and music, the weapon display, the turrets with their blasters and the hazards.
@@ -18,19 +18,50 @@ import os
 import random
 import re
 
-import world1_level1 as base
+from meadow_level import CONTENT, T, MeadowLevel
 
-CONTENT = base.CONTENT
 NAME = "World2-Level2"
-base.WIDTH = WIDTH = 300
-base.TOP = TOP = 24
-base.HEIGHT = HEIGHT = TOP - base.BOTTOM
-T = base.T
-# The cave's rock runs on above the map: a cell at the top row is ceiling, not a ledge to grow on.
-base.is_solid = lambda x, y: y >= TOP or (x, y) in base.solid
-base.DECO = ["deco_crystal", "deco_mushroom", "deco_mushroom", "deco_rock", "deco_rock", "deco_grass"]
+WIDTH = 300
+TOP = 24
+CAVE_DECO = ["deco_crystal", "deco_mushroom", "deco_mushroom", "deco_rock", "deco_rock", "deco_grass"]
 SPIKES = {"SpriteView.sprite": "Tiles/caverns/spikes"}
 
+
+class CavernLevel(MeadowLevel):
+    """A Meadow level's terrain under a cave roof, dressed with the caverns' decorations."""
+
+    def is_solid(self, x, y):
+        # The cave's rock runs on above the map: a cell at the top row is ceiling, not a ledge to grow on.
+        return y >= self.top or (x, y) in self.solid
+
+    def layers(self):
+        """The ground as the Meadow's; crystals, mushrooms and rocks on the floors, stalactites under the
+        ceilings, nothing under the teeth nor on the biting floor."""
+        ground, _ = super().layers()
+        deco = [0] * (self.width * self.height)
+        rng = random.Random(11)
+        for x in range(self.width):
+            for y in range(self.bottom, self.top - 1):
+                if self.solid.get((x, y)) == "ground" and not self.is_solid(x, y + 1) and rng.random() < 0.3:
+                    deco[self.row_of(y + 1) * self.width + x] = T[rng.choice(CAVE_DECO)] + 1
+        rng = random.Random(23)
+        for x in range(self.width):
+            for y in range(self.bottom + 1, self.top):
+                if self.solid.get((x, y)) == "ground" and not self.is_solid(x, y - 1) and not self.is_solid(x, y - 2):
+                    if rng.random() < 0.25:
+                        deco[self.row_of(y - 1) * self.width + x] = T["deco_stalactite"] + 1
+        for x, y in self.signs:
+            deco[self.row_of(y) * self.width + x] = T["deco_sign"] + 1
+        for _, x0, x1, y in teeth:
+            for x in range(x0, x1):
+                deco[self.row_of(y - 1) * self.width + x] = 0
+        for _, x0, x1, top in biting_floor:
+            for x in range(x0, x1):
+                deco[self.row_of(top) * self.width + x] = 0
+        return ground, deco
+
+
+base = CavernLevel(NAME, WIDTH, top=TOP)
 flyers = []        # (x, y): a bat's centre
 turrets = []       # (name, x, y): a turret's foot
 pickups = []       # (template, x, y)
@@ -136,44 +167,11 @@ def build():
     base.fill(WIDTH - 2, WIDTH, TOP)
 
 
-def layers():
-    """Level 1's tile layers, with stalactites hanging from the ceiling and nothing growing under the teeth."""
-    ground, deco = base.layers()
-    rng = random.Random(23)
-    for x in range(WIDTH):
-        for y in range(base.BOTTOM + 1, TOP):
-            if base.solid.get((x, y)) == "ground" and not base.is_solid(x, y - 1) and not base.is_solid(x, y - 2):
-                if rng.random() < 0.25:
-                    deco[base.row_of(y - 1) * WIDTH + x] = T["deco_stalactite"] + 1
-    for _, x0, x1, y in teeth:
-        for x in range(x0, x1):
-            deco[base.row_of(y - 1) * WIDTH + x] = 0
-    for _, x0, x1, top in biting_floor:
-        for x in range(x0, x1):
-            deco[base.row_of(top) * WIDTH + x] = 0
-    return ground, deco
-
-
-def tiled_point(next_id, name, kind, x, y, properties=None):
-    px, py = base.pixel(x, y)
-    o = {"id": next_id, "name": name, "type": kind, "x": px, "y": py, "width": 0, "height": 0,
-         "rotation": 0, "visible": True, "point": True}
-    if properties:
-        o["properties"] = [{"name": k, "type": "string", "value": v} for k, v in properties.items()]
-    return o
-
-
-def cavern_objects(things, next_id):
-    """The map's objects in caverns dress: crystal spikes for iron ones; then the bats and the pick-ups."""
+def cavern_dress(things):
+    """Crystal spikes for the Meadow's iron ones."""
     for o in things:
         if o["type"] == "Spikes":
             o["properties"] = [{"name": k, "type": "string", "value": v} for k, v in SPIKES.items()]
-    extra = []
-    for x, y in flyers:
-        extra.append(tiled_point(next_id + len(extra), "", "Flyer", x, y))
-    for template, x, y in pickups:
-        extra.append(tiled_point(next_id + len(extra), "", template, x, y))
-    return extra
 
 
 def write_tileset():
@@ -190,15 +188,18 @@ def write_tileset():
 
 def write_map():
     build()
-    ground, deco = layers()
+    for x, y in flyers:
+        base.place("Flyer", x, y)
+    for template, x, y in pickups:
+        base.place(template, x, y)
+    ground, deco = base.layers()
     things, markers, next_object = base.objects()
-    extra = cavern_objects(things, next_object)
-    things += extra
+    cavern_dress(things)
     tmj = {
         "compressionlevel": -1, "type": "map", "version": "1.10", "tiledversion": "1.10.2",
         "orientation": "orthogonal", "renderorder": "right-down", "infinite": False,
-        "width": WIDTH, "height": HEIGHT, "tilewidth": base.TILE, "tileheight": base.TILE,
-        "backgroundcolor": "#211a2e", "nextlayerid": 5, "nextobjectid": next_object + len(extra),
+        "width": WIDTH, "height": base.height, "tilewidth": 16, "tileheight": 16,
+        "backgroundcolor": "#211a2e", "nextlayerid": 5, "nextobjectid": next_object,
         "tilesets": [{"firstgid": 1, "source": "../Tiles/caverns.tsj"}],
         "layers": [
             base.tile_layer(1, "Ground", ground),
@@ -211,7 +212,7 @@ def write_map():
     }
     with open(os.path.join(CONTENT, "Maps", NAME + ".tmj"), "w") as f:
         f.write(base.compact(tmj))
-    print(f"{NAME}: {WIDTH} x {HEIGHT} tiles, {len(base.coins)} coins, {len(flyers)} bats, {len(turrets)} turrets")
+    print(f"{NAME}: {WIDTH} x {base.height} tiles, {len(base.coins)} coins, {len(flyers)} bats, {len(turrets)} turrets")
 
 
 def ref(path):

@@ -10,18 +10,14 @@ character's movement:
 
     python3 tools/levelgen/world2_level2_win.py
 """
-import json
 import os
-import subprocess
-import sys
-import tempfile
 
-from world1_level4_win import first, jump, past
+from win_run import find_moments
+from world1_level4_win import jump, past
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", ".."))
 SCENE = "World2-Level2"
 SCRIPT = os.path.join(ROOT, "tests", "runs", SCENE + ".win.txt")
-START = 10
 LAST_FRAME = 60 * 150
 GOAL_X = 290.0
 FEET = 0.015     # the character's position stands this far above the ground it is on
@@ -41,19 +37,6 @@ def standing_past(x):
 def standing_on(top):
     """On the ground whose top is at `top`."""
     return lambda p, prev: abs(p["position"][1] - FEET - top) < 0.01 and standing(p, prev)
-
-
-def run_trace(lines, frames):
-    """Plays `lines` headless on fresh saved progress, as the run's test does; every frame's trace point."""
-    with tempfile.TemporaryDirectory() as tmp:
-        script, trace_file = os.path.join(tmp, "run.txt"), os.path.join(tmp, "trace.jsonl")
-        with open(script, "w") as f:
-            f.write("\n".join(lines) + "\n")
-        subprocess.run(["dotnet", "run", "--project", os.path.join(ROOT, "src", "Solvo.Desktop"), "--no-build", "--",
-                        "--headless", "--scene", SCENE, "--frames", str(frames), "--input", script,
-                        "--trace", trace_file, "--data-dir", os.path.join(tmp, "data")], check=True, stdout=subprocess.DEVNULL)
-        with open(trace_file) as f:
-            return [json.loads(line) for line in f]
 
 
 def attacks(count, every, first_frame=0):
@@ -96,39 +79,10 @@ STEPS = [
 ]
 
 
-def lines_for(found):
-    lines = [f"{START} press right"]
-    for frame, actions in found:
-        lines += [f"{frame + offset} {event}" for offset, event in actions]
-    return sorted(lines, key=lambda line: int(line.split()[0]))
-
-
-def trace(found, frames):
-    return run_trace(lines_for(found), frames)
-
-
 def main():
-    found = []
-    after = START
-    for moment, actions, what in STEPS:
-        points = trace(found, LAST_FRAME)
-        frame = first(points, moment, after)
-        if frame is None:
-            sys.exit(f"the moment never comes ({what}); the character ends at {points[-1]['position']}")
-        found.append((frame + 1, actions))
-        after = frame + 1 + max(offset for offset, _ in actions)
-        print(f"frame {frame + 1}: {what} at {points[frame]['position']}")
-    points = trace(found, LAST_FRAME)
-    end = first(points, past(GOAL_X), after)
-    if end is None:
-        sys.exit(f"the character does not reach the goal; it ends at {points[-1]['position']}")
-    lines = [f"# {SCENE} played to its goal: right held, the turrets shot down, the bats fought, grenades over the wall.",
-             "# Written by tools/levelgen/world2_level2_win.py; run it again after changing the level."]
-    lines += lines_for(found)
-    lines.append(f"{end + 120} release right")
-    with open(SCRIPT, "w") as f:
-        f.write("\n".join(lines) + "\n")
-    print(f"the goal at frame {end}; {SCRIPT}")
+    header = [f"# {SCENE} played to its goal: right held, the turrets shot down, the bats fought, grenades over the walls.",
+              "# Written by tools/levelgen/world2_level2_win.py; run it again after changing the level."]
+    find_moments(SCENE, STEPS, GOAL_X, SCRIPT, header, LAST_FRAME)
 
 
 if __name__ == "__main__":

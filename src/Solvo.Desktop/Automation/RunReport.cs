@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Solvo.Game.Catalog;
 using Solvo.Game.Characters;
 using Solvo.Game.Enemies;
 using Solvo.Platform.Logging;
@@ -24,6 +25,10 @@ public sealed class RunReport
 
     [JsonPropertyName("player")]
     public PlayerReport? Player { get; init; }
+
+    /// <summary>The character's name from the character catalogue: the one playing when the scene has one, else the selected one; null without a catalogue.</summary>
+    [JsonPropertyName("character")]
+    public string? Character { get; init; }
 
     [JsonPropertyName("flags")]
     public SortedDictionary<string, bool> Flags { get; init; } = new();
@@ -73,6 +78,7 @@ public sealed class RunReport
             Scene = stage.ActiveSceneName,
             Frames = frames,
             Player = PlayerReport.Of(stage),
+            Character = CharacterName(stage),
             Flags = flags,
             Scores = progress.Scores,
             Lives = progress.Lives,
@@ -105,6 +111,15 @@ public sealed class RunReport
             Console.Error.WriteLine($"{path}: {e.Message}");
             return false;
         }
+    }
+
+    private static string? CharacterName(Stage stage)
+    {
+        // The window's loop leaves no stage current once it is done; the records read the current one.
+        using var current = stage.MakeCurrent();
+        var number = stage.FindFirst<Player>()?.playerIdentification ?? SolvoSavedData.Player.PlayerSelection.GetPlayerSelected();
+        var names = PlayersManager.instance?.playerNames;
+        return names != null && number >= 0 && number < names.Count ? names[number] : null;
     }
 
     private static string SeverityName(Severity severity) => severity switch

@@ -46,7 +46,7 @@ public sealed class StageRenderer : IDisposable
     private Texture2D? _lastTexture;
     private bool _noCameraReported;
 
-    public StageRenderer(GraphicsDevice device, string contentRoot, DevLog log, int width = 640, int height = 360)
+    public StageRenderer(GraphicsDevice device, string contentRoot, DevLog log, int width = 640, int height = 360, PictureReadAhead? readAhead = null)
     {
         _device = device;
         _log = log;
@@ -54,7 +54,7 @@ public sealed class StageRenderer : IDisposable
         Height = height;
         _batch = new SpriteBatch(device);
         _meshEffect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
-        Textures = new TextureCache(device, contentRoot, log);
+        Textures = new TextureCache(device, contentRoot, log, readAhead);
         Fonts = new FontCache(contentRoot, log);
         _widgets = new WidgetPainter(_batch, Textures, Fonts, DrawTriangles, height);
     }

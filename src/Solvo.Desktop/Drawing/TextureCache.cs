@@ -16,12 +16,14 @@ public sealed class TextureCache : IContentFileCache, IDisposable
     private readonly DevLog _log;
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _madeInCode = new(StringComparer.Ordinal);
+    private readonly PictureReadAhead? _readAhead;
 
-    public TextureCache(GraphicsDevice device, string contentRoot, DevLog log)
+    public TextureCache(GraphicsDevice device, string contentRoot, DevLog log, PictureReadAhead? readAhead = null)
     {
         _device = device;
         _contentRoot = contentRoot;
         _log = log;
+        _readAhead = readAhead;
         White = new Texture2D(device, 1, 1);
         White.SetData(new[] { XnaColor.White });
     }
@@ -52,6 +54,7 @@ public sealed class TextureCache : IContentFileCache, IDisposable
     /// <summary>Drops (and frees) the textures of changed pictures, so they are read anew; those made in code stay.</summary>
     public void Forget(ContentChanges changes)
     {
+        _readAhead?.Clear();
         foreach (var path in _textures.Keys.Where(path => changes.Touches(path) && !_madeInCode.Contains(path)).ToList())
         {
             _textures.Remove(path, out var texture);
@@ -72,6 +75,13 @@ public sealed class TextureCache : IContentFileCache, IDisposable
 
     private Texture2D? Load(string path)
     {
+        if (_readAhead?.Take(path) is { } decoded)
+        {
+            var texture = new Texture2D(_device, decoded.Width, decoded.Height);
+            texture.SetData(decoded.Pixels);
+            return texture;
+        }
+
         var full = Path.Combine(_contentRoot, path);
         if (!File.Exists(full))
         {
@@ -82,28 +92,12 @@ public sealed class TextureCache : IContentFileCache, IDisposable
         try
         {
             using var stream = File.OpenRead(full);
-            return Texture2D.FromStream(_device, stream, Premultiply);
+            return Texture2D.FromStream(_device, stream, PremultipliedAlpha.Apply);
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException or InvalidDataException or NotSupportedException)
         {
             _log.Error($"{path}: not a readable picture: {e.Message}");
             return null;
-        }
-    }
-
-    private static void Premultiply(byte[] rgba)
-    {
-        for (var i = 0; i + 3 < rgba.Length; i += 4)
-        {
-            var a = rgba[i + 3];
-            if (a == 255)
-            {
-                continue;
-            }
-
-            rgba[i] = (byte)((rgba[i] * a + 127) / 255);
-            rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
         }
     }
 }

@@ -46,6 +46,11 @@ public sealed class GameWindowHost
 
         var clock = Stopwatch.StartNew();
         using var game = new HostGame(_options, _makeStage, clock);
+        if (_options.ReadyToShow is { } ready && !ready())
+        {
+            return new WindowRunResult { Shown = false, FrameWidth = _options.VirtualWidth, FrameHeight = _options.VirtualHeight };
+        }
+
         game.Run();
         return new WindowRunResult
         {

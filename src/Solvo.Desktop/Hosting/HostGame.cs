@@ -80,7 +80,7 @@ internal sealed class HostGame : Microsoft.Xna.Framework.Game
         Adapter = GraphicsDevice.Adapter.Description ?? "";
         _screen = new RenderTarget2D(GraphicsDevice, _options.VirtualWidth, _options.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         _present = new SpriteBatch(GraphicsDevice);
-        _renderer = new StageRenderer(GraphicsDevice, _options.ContentRoot, _options.Log, _options.VirtualWidth, _options.VirtualHeight);
+        _renderer = new StageRenderer(GraphicsDevice, _options.ContentRoot, _options.Log, _options.VirtualWidth, _options.VirtualHeight, _options.Pictures);
         _overlayPainter = _options.Overlay == null ? null : new OverlayPainter(GraphicsDevice, _renderer);
         _sound = new DesktopSoundDevice(_options.ContentRoot, _options.Log);
         var devices = new WindowDevices

@@ -1,3 +1,4 @@
+using Solvo.Desktop.Drawing;
 using Solvo.Desktop.Automation;
 using Solvo.Desktop.Drawing.Overlay;
 using Solvo.Desktop.Reload;
@@ -51,6 +52,15 @@ public sealed class WindowHostOptions
 
     /// <summary>The debug overlay that F3 shows and hides over the game; null leaves it out.</summary>
     public DebugOverlay? Overlay { get; init; }
+
+    /// <summary>
+    /// Asked once the window exists, still hidden, before the graphics device is made and the window
+    /// shows; false ends the run there, with nothing shown. Null shows the window straight away.
+    /// </summary>
+    public Func<bool>? ReadyToShow { get; init; }
+
+    /// <summary>Pictures decoded ahead of the first frame, which the renderer takes instead of reading them again.</summary>
+    public PictureReadAhead? Pictures { get; init; }
 
     /// <summary>Where the window's devices report (missing pictures, no sound output).</summary>
     public DevLog Log { get; init; } = new();

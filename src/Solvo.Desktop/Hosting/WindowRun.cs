@@ -1,6 +1,7 @@
 using Solvo.Desktop.Adverts;
 using Solvo.Desktop.Automation;
 using Solvo.Desktop.Cli;
+using Solvo.Desktop.Drawing;
 using Solvo.Desktop.Drawing.Overlay;
 using Solvo.Desktop.GameOverlay;
 using Solvo.Desktop.Reload;
@@ -31,13 +32,7 @@ public static class WindowRun
             }
         }
 
-        // Decided here, before the window opens, so that a bad start scene is a message, not an empty window.
         var sceneName = options.Scene ?? GameSetup.FirstScene;
-        if (!setup.ReadStartScene(sceneName))
-        {
-            return 1;
-        }
-
         using var recorder = FrameRecorder.TryOpen(options.TraceFile);
         if (recorder == null)
         {
@@ -51,6 +46,21 @@ public static class WindowRun
         }
 
         using var watch = options.Watch ? new ContentWatch(setup.Content, setup.Log, options.Reloads) : null;
+
+        // The start scene and the stores are read while the framework makes the (still hidden) window; the
+        // window shows only once the scene has read, so a bad start scene is a message, not an empty window.
+        var pictures = new PictureReadAhead(setup.ContentRoot);
+        var opening = Task.Run(() =>
+        {
+            if (!setup.ReadStartScene(sceneName))
+            {
+                return false;
+            }
+
+            pictures.Start(setup.Sprites.TexturePaths());
+            setup.OpenStores();
+            return true;
+        });
         Stage? stage = null;
         RecordingInput? recording = null;
         CurrentStageScope? current = null;
@@ -67,6 +77,8 @@ public static class WindowRun
                 Input = script is { Mouse: null } ? script.Devices : null,
                 Mouse = script?.Mouse,
                 Log = setup.Log,
+                Pictures = pictures,
+                ReadyToShow = () => opening.GetAwaiter().GetResult(),
                 Watch = watch,
                 Overlay = new DebugOverlay(new KitOverlayParts(), visible: options.Overlay),
             },
@@ -94,6 +106,11 @@ public static class WindowRun
         {
             current?.Dispose();
             ((IDisposable?)recording ?? recordFile)?.Dispose();
+        }
+
+        if (!result.Shown)
+        {
+            return 1;
         }
 
         if (options.ReportFile != null && stage != null)

@@ -3,6 +3,9 @@ namespace Solvo.Desktop.Hosting;
 /// <summary>How a window run went.</summary>
 public sealed class WindowRunResult
 {
+    /// <summary>Whether the window showed: false when <see cref="WindowHostOptions.ReadyToShow"/> said no.</summary>
+    public bool Shown { get; init; } = true;
+
     /// <summary>Stage frames run (updates).</summary>
     public int FramesRun { get; init; }
 

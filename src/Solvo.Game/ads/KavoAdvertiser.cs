@@ -61,14 +61,17 @@ public sealed class KavoAdvertiser : KavoADInterface
         createVideo();
     }
 
+    /// <summary>
+    /// Puts the banner up. One already up (or still loading) stays: a screen that asks again, as each world
+    /// tab of the level selection does, would otherwise blank it while a new one loads.
+    /// </summary>
     public void showBanner()
     {
-        if (!_enabled)
+        if (!_enabled || bannerView)
         {
             return;
         }
 
-        hideBanner();
         _service.ShowBanner(BANNER_UNIT);
         _service.BannerClosed += HandleBannerClosed;
         bannerView = true;
@@ -190,7 +193,12 @@ public sealed class KavoAdvertiser : KavoADInterface
         _service.LoadInterstitial();
     }
 
-    private void HandleBannerClosed() => showBanner();
+    // The user closed it: that one is gone, and a new one comes back in its place.
+    private void HandleBannerClosed()
+    {
+        hideBanner();
+        showBanner();
+    }
 
     private void PauseBehindAdvert()
     {

@@ -1,3 +1,5 @@
+using Solvo.Platform.Scenes;
+
 namespace Solvo.Game.Catalog;
 
 /// <summary>One clothing item; its position in the catalogue's items is its item number.</summary>
@@ -9,13 +11,13 @@ public sealed class ClothingItem
     public string name = "";
 
     /// <summary>Template put on the character when the item is worn; empty for an item that shows nothing.</summary>
-    public string sceneletOfItem = "";
+    public Scenelet? sceneletOfItem;
 
     public ClothingItem()
     {
     }
 
-    public ClothingItem(int category, string name, string sceneletOfItem)
+    public ClothingItem(int category, string name, Scenelet? sceneletOfItem)
     {
         this.category = category;
         this.name = name;

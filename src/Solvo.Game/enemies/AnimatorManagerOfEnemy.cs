@@ -7,7 +7,8 @@ namespace Solvo.Game.Enemies;
 /// <summary>
 /// Copies chosen flags of the enemy into boolean parameters of the animation machine on its object, every
 /// <see cref="RefreshSeconds"/> of game time, so that a 0.1 s pulse (a hurt, an attack) is always seen once.
-/// Entry i of the two lists belongs together.
+/// Entry i of the two lists belongs together. The enemy is the nearest one up the hierarchy, so an animated
+/// part (a turret's head) shows the flags of the enemy it belongs to.
 /// </summary>
 public sealed class AnimatorManagerOfEnemy : Component
 {
@@ -21,6 +22,7 @@ public sealed class AnimatorManagerOfEnemy : Component
 
     private Sequence? _refreshing;
     private bool _reportedShortLists;
+    private bool _reportedNoEnemy;
 
     /// <summary>Sets each listed parameter to its flag's value now.</summary>
     public void Refresh()
@@ -55,7 +57,13 @@ public sealed class AnimatorManagerOfEnemy : Component
 
     protected override void OnEnabled()
     {
-        enemy = Get<Enemy>();
+        enemy = Scenelet.GetInAncestors<Enemy>();
+        if (enemy == null && !_reportedNoEnemy)
+        {
+            _reportedNoEnemy = true;
+            Stage!.Log.Error($"AnimatorManagerOfEnemy on '{Scenelet.PathName}' finds no Enemy on its object or above it: its animation parameters stay as they are.");
+        }
+
         StopSequence(_refreshing);
         _refreshing = StartSequence(Refreshing());
     }

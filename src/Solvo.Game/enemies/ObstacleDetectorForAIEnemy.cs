@@ -5,7 +5,9 @@ namespace Solvo.Game.Enemies;
 
 /// <summary>
 /// A trigger zone in front of a ground enemy: while an object of one of its layers or tags stays inside, it
-/// tells the enemy's movement (on the root of its hierarchy) every physics step, and the movement turns or jumps.
+/// tells the enemy's movement every physics step, and the movement turns or jumps. The movement is the nearest
+/// one up the hierarchy (the zone itself or an ancestor), not the hierarchy's root: an enemy placed inside a map
+/// or a group sits under objects that are not the enemy.
 /// </summary>
 public sealed class ObstacleDetectorForAIEnemy : Component
 {
@@ -16,16 +18,14 @@ public sealed class ObstacleDetectorForAIEnemy : Component
 
     protected override void OnFirstFrame()
     {
-        var root = Scenelet;
-        while (root.Parent != null)
+        for (var holder = Scenelet; holder != null && iAEnemy == null; holder = holder.Parent)
         {
-            root = root.Parent;
+            iAEnemy = holder.Get<AIEnemyMovement>();
         }
 
-        iAEnemy = root.Get<AIEnemyMovement>();
         if (iAEnemy == null)
         {
-            Stage!.Log.Error($"ObstacleDetectorForAIEnemy on '{Scenelet.PathName}' finds no AIEnemyMovement on '{root.PathName}', the root of its hierarchy (iAEnemy): it reports no obstacles.");
+            Stage!.Log.Error($"ObstacleDetectorForAIEnemy on '{Scenelet.PathName}' finds no AIEnemyMovement on itself or any object above it (iAEnemy): it reports no obstacles.");
         }
     }
 

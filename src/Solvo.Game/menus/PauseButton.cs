@@ -1,6 +1,7 @@
 using Solvo.Game.Common;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Sound;
+using Solvo.Platform.Stages;
 using Solvo.Platform.Widgets;
 
 namespace Solvo.Game.Menus;
@@ -9,6 +10,8 @@ namespace Solvo.Game.Menus;
 /// Pauses and resumes the game with each click of the <see cref="PushButton"/> on its object: the pause
 /// menu shows, game time stops and, if asked, every sound of the scene pauses except the listed ones.
 /// Two buttons with the same menu (the corner button and the menu's RESUME) share the one pause state.
+/// While a panel with a focus group of its own holds the keys (the level is finished, the continue window
+/// asks), the game does not pause: Escape and the corner button belong to that panel then.
 /// </summary>
 public sealed class PauseButton : ButtonAction
 {
@@ -38,7 +41,7 @@ public sealed class PauseButton : ButtonAction
     /// <summary>Pauses a running game or resumes a paused one.</summary>
     protected override void Clicked()
     {
-        if (Stage is not { } stage)
+        if (Stage is not { } stage || (!isPaused && AnotherPanelHasTheKeys(stage)))
         {
             return;
         }
@@ -68,5 +71,27 @@ public sealed class PauseButton : ButtonAction
                 source.Resume();
             }
         }
+    }
+
+    /// <summary>
+    /// Whether a panel over the game holds the keys (the level-finished panel, the continue window): the
+    /// game is not being played then, and a pause menu would open over that panel.
+    /// </summary>
+    private bool AnotherPanelHasTheKeys(Stage stage)
+    {
+        if (FocusGroup.Answering(stage) is not { } answering)
+        {
+            return false;
+        }
+
+        for (var at = answering.Scenelet; at != null; at = at.Parent)
+        {
+            if (at == uIOfPause)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

@@ -17,6 +17,11 @@ public static class SaveKeys
 
     private static readonly KeyTable<int> AccumulatedKeys = new(static score => AccumulatedPrefix + Number(score));
 
+    // A gun held down and the ammunition displays read these every frame.
+    private static readonly KeyTable<int> WeaponInInventoryKeys = new(static weapon => WeaponInInventoryPrefix + Number(weapon));
+
+    private static readonly KeyTable<int> BulletsOfGunKeys = new(static weapon => BulletsOfGunPrefix + Number(weapon));
+
     /// <summary>Plain int: 1 once the start-unlocked levels were marked cleared.</summary>
     public const string LevelsInitializedLikeCleared = "levelsInitializedLikeCleared";
 
@@ -50,10 +55,6 @@ public static class SaveKeys
     public const string WeaponInInventoryPrefix = "WeaponInInventory";
 
     public const string BulletsOfGunPrefix = "BulletsOfGun";
-
-    private static readonly NumberedKeys WeaponInInventoryKeys = new(WeaponInInventoryPrefix);
-
-    private static readonly NumberedKeys BulletsOfGunKeys = new(BulletsOfGunPrefix);
 
     public const string ClothingItemPrefix = "ClothingItem-";
 
@@ -93,10 +94,10 @@ public static class SaveKeys
     public static string PlayerUnlocked(int characterIndex) => PlayerUnlockedPrefix + Number(characterIndex);
 
     /// <summary>Plain int, present while the weapon is owned.</summary>
-    public static string WeaponInInventory(int weaponNumber) => WeaponInInventoryKeys.For(weaponNumber);
+    public static string WeaponInInventory(int weaponNumber) => WeaponInInventoryKeys.Get(weaponNumber);
 
     /// <summary>Plain int: bullets left in a weapon.</summary>
-    public static string BulletsOfGun(int weaponNumber) => BulletsOfGunKeys.For(weaponNumber);
+    public static string BulletsOfGun(int weaponNumber) => BulletsOfGunKeys.Get(weaponNumber);
 
     /// <summary>Plain int, present once the clothing item was bought.</summary>
     public static string ClothingItem(int itemNumber) => ClothingItemPrefix + Number(itemNumber);

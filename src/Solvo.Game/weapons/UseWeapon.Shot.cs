@@ -24,6 +24,7 @@ public sealed partial class UseWeapon
 
         if (!weapon.infiniteBullets && BulletsLeft() <= 0)
         {
+            ClickEmpty();
             return;
         }
 
@@ -40,6 +41,15 @@ public sealed partial class UseWeapon
         }
     }
 
+    // Only a press clicks: a trigger held on an empty gun clicks once, not every frame.
+    private void ClickEmpty()
+    {
+        if (ControlPressed() && emptyGunSound is { IsDestroyed: false } source && emptyGunClip.Length > 0)
+        {
+            source.PlayOneShot(emptyGunClip);
+        }
+    }
+
     /// <summary>The shot sequence: waits the weapon's delay, then releases the shot.</summary>
     public IEnumerator<Wait> DelayBeforeShotActivation(float delaySeconds)
     {
@@ -47,7 +57,12 @@ public sealed partial class UseWeapon
         ReleaseShot();
     }
 
-    /// <summary>Points the bullet spawn point the way the wielder faces; left mirrors it about the vertical.</summary>
+    /// <summary>
+    /// Points the bullet spawn point the way the wielder faces. Turned left, a mirrored weapon is drawn with its
+    /// barrel half a turn from its rotation, while its children's angles add to that rotation unmirrored; the
+    /// spawn point then turns half a turn (less its resting tilt) so that bullets leave along the barrel as it
+    /// is drawn, whatever the weapon's aim, and not mirrored about the vertical a second time.
+    /// </summary>
     public void ChangeBulletDirection(DirectionsXAxisEnum direction)
     {
         var spawn = _bulletSpawn is { IsDestroyed: false } s && s != instantiatedWeapon ? s : null;
@@ -55,7 +70,8 @@ public sealed partial class UseWeapon
         {
             if (spawn != null)
             {
-                SetLocalRotation(spawn, MathF.PI - (2f * HeldWeapon!.Rotation));
+                var drawnMirrored = HeldWeapon!.WorldScale.X < 0f;
+                SetLocalRotation(spawn, drawnMirrored ? MathF.PI - originalRotationOfWeapon : originalRotationOfWeapon);
             }
 
             weaponDirection = DirectionsXAxisEnum.Left;

@@ -5,6 +5,7 @@ using Solvo.Game.Enemies;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
+using Solvo.Platform.Sound;
 using Solvo.Platform.Widgets;
 using SolvoEnumerations;
 using SolvoSavedData;
@@ -72,6 +73,12 @@ public sealed partial class UseWeapon : Component
 
     /// <summary>Shown in <see cref="uIOfBullet"/> while a melee weapon is held.</summary>
     public Sprite? iconIfUseMeleeWeapon;
+
+    /// <summary>Where the click of an empty gun plays when the attack control goes down without bullets (optional).</summary>
+    public SoundSource? emptyGunSound;
+
+    /// <summary>The click of an empty gun: a file of content/Sounds without ".wav".</summary>
+    public string emptyGunClip = "";
 
     public bool showBulletQuantity;
     public Label? textOfBullets;

@@ -29,9 +29,12 @@ internal sealed class PhysicsStepper
 
     internal IReadOnlyList<PhysicsBody> Bodies => _bodies;
 
+    // The set answers "tracked already?" without a walk through every body, which a copy going live would pay.
+    private readonly HashSet<PhysicsBody> _tracked = new(ReferenceEqualityComparer.Instance);
+
     public void Track(PhysicsBody body)
     {
-        if (!_bodies.Contains(body))
+        if (_tracked.Add(body))
         {
             _bodies.Add(body);
         }
@@ -39,8 +42,11 @@ internal sealed class PhysicsStepper
 
     public void Untrack(PhysicsBody body)
     {
-        _bodies.Remove(body);
-        _ownGravity.Remove(body);
+        if (_tracked.Remove(body))
+        {
+            _bodies.Remove(body);
+            _ownGravity.Remove(body);
+        }
     }
 
     /// <summary>Bodies whose gravity scale is neither 0 nor 1 get the difference added each step.</summary>

@@ -128,6 +128,20 @@ public sealed class SpriteLibrary
         }
     }
 
+    /// <summary>The pictures (paths relative to the content folder) of every sheet, tile set and whole picture read so far.</summary>
+    public IReadOnlyList<string> TexturePaths()
+    {
+        lock (_gate)
+        {
+            return _sheets.Values.Select(sheet => sheet?.TexturePath)
+                .Concat(_tileSets.Values.Select(set => set?.TexturePath))
+                .Concat(_wholePictures.Values.Select(sprite => sprite?.TexturePath))
+                .OfType<string>()
+                .Distinct(StringComparer.Ordinal)
+                .ToList();
+        }
+    }
+
     /// <summary>The picture named by the reference as one sprite, when there is such a picture without a slice list.</summary>
     private Sprite? WholePicture(string reference)
     {

@@ -11,7 +11,27 @@ internal sealed class HookList
 
     public int Count => _items.Count;
 
-    public void Add(Component component)
+    public void Add(Component component) => _items.Insert(LowerBound(component), component);
+
+    /// <summary>
+    /// Removes a component by its place in the order, found by halving, so that a copy going away (a bullet
+    /// that hits) costs no walk through every live component of the hook.
+    /// </summary>
+    public void Remove(Component component)
+    {
+        var index = LowerBound(component);
+        if (index < _items.Count && ReferenceEquals(_items[index], component))
+        {
+            _items.RemoveAt(index);
+        }
+        else
+        {
+            _items.Remove(component);
+        }
+    }
+
+    /// <summary>The first place whose entry does not come before <paramref name="component"/> by run order, then live order.</summary>
+    private int LowerBound(Component component)
     {
         var lo = 0;
         var hi = _items.Count;
@@ -31,10 +51,8 @@ internal sealed class HookList
             }
         }
 
-        _items.Insert(lo, component);
+        return lo;
     }
-
-    public void Remove(Component component) => _items.Remove(component);
 
     /// <summary>Copies the list into a reused buffer and returns it; only the first <see cref="Count"/> entries count.</summary>
     public Component[] Snapshot(out int count)

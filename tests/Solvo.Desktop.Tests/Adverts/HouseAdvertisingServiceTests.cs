@@ -181,6 +181,23 @@ public sealed class HouseAdvertisingServiceTests
     }
 
     [Fact]
+    public void ABannerAlreadyShowingStaysWhenTheScreenAsksForItAgain()
+    {
+        using var game = new AdvertStage();
+        var sdk = game.Sdk;
+        sdk.showBanner();
+        game.RunSeconds(0.6);
+        var banner = game.Shown(Banner);
+        Assert.NotNull(banner);
+
+        sdk.showBanner();
+        game.RunSeconds(0.1);
+        Assert.Same(banner, game.Shown(Banner));
+        game.RunSeconds(1);
+        Assert.Same(banner, game.Shown(Banner));
+    }
+
+    [Fact]
     public void TheBannerAppearsAtTheBottomAfterLoadingAndComesBackWhenClosed()
     {
         using var game = new AdvertStage();

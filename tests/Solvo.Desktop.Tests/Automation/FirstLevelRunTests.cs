@@ -1,8 +1,4 @@
-using System.Text.Json;
 using System.Text.RegularExpressions;
-using Solvo.Desktop.Automation;
-using Solvo.Desktop.Cli;
-using Solvo.Desktop.Saves;
 
 namespace Solvo.Desktop.Tests.Automation;
 
@@ -16,58 +12,15 @@ public sealed class FirstLevelRunTests : IDisposable
     private const string Level = "World1-Level1";
     private const string Sandbox = "Sandbox";
 
-    private readonly string _dir = Directory.CreateTempSubdirectory("solvo-first-level-").FullName;
-    private int _runs;
+    private readonly LevelRunner _runner = new("solvo-first-level-");
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _runner.Dispose();
 
-    private sealed record Run(JsonElement Report, IReadOnlyList<(int Frame, float X, float Y)> Trace, string Data);
+    private LevelRun Play(string scene, string script, int frames) => _runner.Play(scene, script, frames);
 
-    private Run Play(string scene, string script, int frames)
-    {
-        var name = $"run{_runs++}";
-        var data = Path.Combine(_dir, name, "data");
-        var input = script.EndsWith(".txt", StringComparison.Ordinal) ? script : Write(name, script);
-        var report = Path.Combine(_dir, name, "report.json");
-        var trace = Path.Combine(_dir, name, "trace.jsonl");
-        var options = Options.Parse(["--headless", "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--input", input, "--report", report, "--trace", trace, "--data-dir", data]);
-        using (var setup = new GameSetup(options))
-        {
-            Assert.Equal(0, HeadlessRun.Run(options, setup));
-        }
+    private static bool Flag(LevelRun run, string name) => run.Flag(name);
 
-        var points = File.ReadLines(trace).Select(line =>
-        {
-            using var json = JsonDocument.Parse(line);
-            var position = json.RootElement.GetProperty("position");
-            return (json.RootElement.GetProperty("frame").GetInt32(), position[0].GetSingle(), position[1].GetSingle());
-        }).ToList();
-        using var document = JsonDocument.Parse(File.ReadAllText(report));
-        return new Run(document.RootElement.Clone(), points, data);
-    }
-
-    private string Write(string name, string script)
-    {
-        var path = Path.Combine(_dir, name, "input.txt");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        // Input scripts list their lines in frame order.
-        var lines = script.Split('\n', StringSplitOptions.RemoveEmptyEntries).OrderBy(line => int.Parse(line.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture));
-        File.WriteAllLines(path, lines);
-        return path;
-    }
-
-    private static bool Flag(Run run, string name) => run.Report.GetProperty("flags").GetProperty(name).GetBoolean();
-
-    private static string Saves(string data)
-    {
-        var output = new StringWriter();
-        Assert.Equal(0, SavesCommand.Run(["--data-dir", data], new StringReader(""), output, new StringWriter()));
-        return output.ToString();
-    }
-
-    private static string SavedLine(string saves, string key) =>
-        saves.Split('\n').Select(line => line.Trim()).Single(line => line.StartsWith(key + " ", StringComparison.Ordinal));
+    private static string SavedLine(string saves, string key) => LevelRun.SavedLine(saves, key);
 
     [Fact]
     public void TheWinningRunClearsTheLevelAndSavesItsBestScoreAndCoins()
@@ -82,7 +35,7 @@ public sealed class FirstLevelRunTests : IDisposable
         var taken = coins.GetProperty("level").GetSingle();
         Assert.InRange(taken, 80f, 151f);
 
-        var saves = Saves(run.Data);
+        var saves = run.Saves();
         Assert.Matches(@"^World 1 - Level 1\s+1\s+secure$", SavedLine(saves, "World 1 - Level 1"));
         Assert.Matches($@"^BestScoreOfLevel-World 1 - Level 1-0\s+{taken}\s+secure$", SavedLine(saves, "BestScoreOfLevel-World 1 - Level 1-0"));
         // The coins of the run on top of the hundred a new game starts with.
@@ -108,12 +61,12 @@ public sealed class FirstLevelRunTests : IDisposable
         // The lives ran out and start again from the full count for the next try.
         Assert.Equal(3, run.Report.GetProperty("lives").GetInt32());
 
-        var saves = Saves(run.Data);
+        var saves = run.Saves();
         Assert.DoesNotMatch(@"^World 1 - Level 1\s+1\s", SavedLine(saves, "World 1 - Level 1"));
     }
 
     /// <summary>The first frame from <paramref name="from"/> on at which the character is lower than the frame before.</summary>
-    private static int LeavesGround(Run run, int from)
+    private static int LeavesGround(LevelRun run, int from)
     {
         var t = run.Trace;
         return Enumerable.Range(1, t.Count - 1).Select(i => (Before: t[i - 1], Now: t[i]))
@@ -124,7 +77,7 @@ public sealed class FirstLevelRunTests : IDisposable
     /// The first frame from <paramref name="from"/> on at which a fall ends: lower than two frames before, and at
     /// that height for the next ten (one frame in six has no physics step, so one still frame is not a landing).
     /// </summary>
-    private static int Lands(Run run, int from)
+    private static int Lands(LevelRun run, int from)
     {
         var t = run.Trace;
         var landed = Enumerable.Range(2, t.Count - 12)

@@ -23,7 +23,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Nope", "The scenes there: Adverts Test, Controls Test, Dialog Test, Level Selection, Life Test, Main Menu, Mounts Test, Powers Test, Sandbox, Settings, Weapons Test, World1-Level1, World1-Level3, World1-Level4, World2-Level2.")]
+    [InlineData("Nope", "The scenes there: Adverts Test, Controls Test, Dialog Test, Enemies Test, Level Selection, Life Test, Main Menu, Mounts Test, Powers Test, Sandbox, Settings, Shop, Weapons Test, World1-Level1, World1-Level2, World1-Level3, World1-Level4, World1-Level5, World2-Level2.")]
     [InlineData("../Scenes/Sandbox", "is refused: '..' would leave the content folder.")]
     public void ABadStartSceneEndsAHeadlessRunWithWhy(string scene, string why)
     {
@@ -31,5 +31,20 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(1, code);
         Assert.Contains(why, Assert.Single(Lines(output)));
+    }
+
+    // The scene is read while the window is made, hidden: a bad one ends the run before the window shows or
+    // any device opens (no message of the sound output either), and nothing is left half written.
+    [DisplayTheory]
+    [InlineData("Nope", "The scene 'Nope' does not exist")]
+    [InlineData("../Scenes/Sandbox", "is refused: '..' would leave the content folder.")]
+    public void ABadStartSceneEndsAWindowRunWithWhyBeforeTheWindowShows(string scene, string why)
+    {
+        var shot = Path.Combine(_data, "shot.png");
+        var (code, output) = ProgramProcess.Run("--frames", "2", "--scene", scene, "--screenshot", shot, "--data-dir", _data);
+
+        Assert.Equal(1, code);
+        Assert.Contains(why, Assert.Single(Lines(output)));
+        Assert.False(File.Exists(shot));
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Solvo.Desktop.Drawing;
 using Solvo.Desktop.Hosting;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Rendering;
@@ -32,8 +33,12 @@ public sealed class WindowRun : IDisposable
 
         var log = new DevLog();
         log.AddSink(Log);
+
+        // The sprites' picture is decoded ahead, as a game's start scene's are; the tile pictures are read as they draw.
+        var pictures = new PictureReadAhead(_content.Root);
+        pictures.Start(["Sprites/test.png"]);
         var host = new GameWindowHost(
-            new WindowHostOptions { ContentRoot = _content.Root, Frames = Frames, ScreenshotPath = Screenshot, KeepLastFrame = true, Log = log, WindowWidth = 1280, WindowHeight = 720 },
+            new WindowHostOptions { Pictures = pictures, ContentRoot = _content.Root, Frames = Frames, ScreenshotPath = Screenshot, KeepLastFrame = true, Log = log, WindowWidth = 1280, WindowHeight = 720 },
             devices => BuildScene(devices));
         try
         {

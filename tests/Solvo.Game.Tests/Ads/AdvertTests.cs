@@ -1,4 +1,5 @@
 using Solvo.Game.Ads;
+using Solvo.Game.LevelFlow;
 using Solvo.Game.Tests.Support;
 using Solvo.Platform.Ads;
 
@@ -203,6 +204,29 @@ public sealed class AdvertTests
 
         sdk.hideBanner();
         Assert.Null(_service.BannerUnit);
+    }
+
+    [Fact]
+    public void A_banner_already_up_stays_when_another_screen_part_asks_for_it_again()
+    {
+        var sdk = SDK.instance();
+        sdk.showBanner();
+        foreach (var tab in new[] { "World1", "World2" })
+        {
+            var marker = new Solvo.Platform.Scenes.Scenelet(tab);
+            marker.Add<MoveObjectToCurrentLevelBox>();
+            _game.Stage.Add(marker);
+            _game.Step();
+        }
+
+        Assert.Equal(1, _service.BannersShown);
+        Assert.Equal(AdvertSettings.DefaultBannerUnit, _service.BannerUnit);
+
+        // Once hidden, the next ask puts a new one up.
+        sdk.hideBanner();
+        sdk.showBanner();
+        Assert.Equal(2, _service.BannersShown);
+        Assert.Equal(AdvertSettings.DefaultBannerUnit, _service.BannerUnit);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Solvo.Platform.Scenes;
 using Solvo.Game.Catalog;
 using Solvo.Platform.Scenes;
 
@@ -87,10 +88,11 @@ public sealed class CatalogueRecordTests
     [Fact]
     public void The_clothing_item_constructor_takes_category_name_and_template()
     {
-        var item = new ClothingItem(2, "Red cape", "Templates/Clothing/RedCape");
+        var cape = new Scenelet("RedCape");
+        var item = new ClothingItem(2, "Red cape", cape);
 
         Assert.Equal(2, item.category);
         Assert.Equal("Red cape", item.name);
-        Assert.Equal("Templates/Clothing/RedCape", item.sceneletOfItem);
+        Assert.Same(cape, item.sceneletOfItem);
     }
 }

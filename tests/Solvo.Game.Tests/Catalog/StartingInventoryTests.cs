@@ -45,13 +45,13 @@ public sealed class StartingInventoryTests
             itemCategories = new() { "Hat", "Glasses", "Cape", "Shoes" },
             items = new()
             {
-                new ClothingItem(1, "Round glasses", ""),
-                new ClothingItem(0, "Straw hat", ""),
-                new ClothingItem(1, "Sunglasses", ""),
-                new ClothingItem(0, "Top hat", ""),
-                new ClothingItem(2, "Red cape", ""),
-                new ClothingItem(7, "Of no category", ""),
-                new ClothingItem(-1, "Of no category either", ""),
+                new ClothingItem(1, "Round glasses", null),
+                new ClothingItem(0, "Straw hat", null),
+                new ClothingItem(1, "Sunglasses", null),
+                new ClothingItem(0, "Top hat", null),
+                new ClothingItem(2, "Red cape", null),
+                new ClothingItem(7, "Of no category", null),
+                new ClothingItem(-1, "Of no category either", null),
             },
         };
         var settings = new MemorySettingsStore();
@@ -64,7 +64,7 @@ public sealed class StartingInventoryTests
         Assert.Equal(1, settings.GetInt("WasInitializedDefaultItems"));
 
         worn.Clear();
-        factory.items.Insert(0, new ClothingItem(3, "Boots", ""));
+        factory.items.Insert(0, new ClothingItem(3, "Boots", null));
         StartingClothing.Give(factory, settings, worn.Add);
 
         Assert.Empty(worn);
@@ -80,7 +80,7 @@ public sealed class StartingInventoryTests
         var clothing = new ClothingFactory
         {
             itemCategories = new() { "Hat" },
-            items = new() { new ClothingItem(0, "Straw hat", "") },
+            items = new() { new ClothingItem(0, "Straw hat", null) },
         };
 
         StartingWeapons.Give(Weapons(true), settings, given.Add);

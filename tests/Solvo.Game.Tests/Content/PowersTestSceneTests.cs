@@ -1,4 +1,5 @@
 using Solvo.Game.Characters;
+using Solvo.Game.Tests.Support;
 using Solvo.Platform.Content;
 using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
@@ -18,19 +19,10 @@ public sealed class PowersTestSceneTests
     [Fact]
     public void WalkingOverThePickUpsSwitchesThePowersOnWithTheirSoundsAndConvertsTheSlimes()
     {
-        var folder = ContentFolder.Locate();
-        var log = new DevLog();
-        var captured = new CapturedLog();
-        log.AddSink(captured);
-        var loader = new ContentLoader(folder, log, new ComponentTypes(typeof(PlayerJump).Assembly));
-        var sprites = new SpriteLibrary(folder.Root, log);
-        RenderingContent.AddReaders(loader, sprites);
-        var sound = RecordingSoundDevice.ForContentFolder(folder.Root);
         // Right held long enough to walk over the first six pick-ups at the character's running speed.
         var input = new ScriptedInput().Press(10, "right").Release(92, "right");
-        var stage = new Stage(loader.Services(input: input, sound: sound, sprites: sprites)) { ThrowHookFailures = true };
-        using var current = stage.MakeCurrent();
-        Assert.True(stage.LoadScene("Powers Test"));
+        using var scene = ContentScene.Load("Powers Test", input);
+        var (stage, captured, sound) = (scene.Stage, scene.Log, scene.Sound);
         var slime = stage.Find("Slime1")!;
 
         for (var i = 0; i < 125; i++)

@@ -28,6 +28,8 @@ public sealed class WorldOneLevelOneTests
         {
             Stage = ContentStage.Build(input, Log, out var sound, settings);
             Sound = sound;
+            // NEXT reads the next level on a worker thread: it goes live at the end of a frame, not whenever the read ends.
+            Stage.WaitsForSceneReads = true;
             _current = Stage.MakeCurrent();
             Assert.True(Stage.LoadScene(Scene));
             Hero = Stage.FindFirst<PlayerComponent>()!.Scenelet;

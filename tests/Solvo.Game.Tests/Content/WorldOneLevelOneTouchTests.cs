@@ -1,4 +1,5 @@
 using Solvo.Game.Characters;
+using Solvo.Game.Tests.Support;
 using System.Numerics;
 using Solvo.Platform.Content;
 using Solvo.Platform.Input;
@@ -22,16 +23,9 @@ public sealed class WorldOneLevelOneTouchTests : IDisposable
 
     private (Stage Stage, Scenelet Hero, CapturedLog Log) Level(ScriptedInput input)
     {
-        var folder = ContentFolder.Locate();
-        var log = new DevLog();
-        var captured = new CapturedLog();
-        log.AddSink(captured);
-        var loader = new ContentLoader(folder, log, new ComponentTypes(typeof(PlayerJump).Assembly));
-        var sprites = new SpriteLibrary(folder.Root, log);
-        RenderingContent.AddReaders(loader, sprites);
-        var stage = new Stage(loader.Services(input: input, sprites: sprites)) { ThrowHookFailures = true };
-        _current = stage.MakeCurrent();
-        Assert.True(stage.LoadScene("World1-Level1"));
+        var scene = ContentScene.Load("World1-Level1", input);
+        _current = scene.Scope;
+        var (stage, captured) = (scene.Stage, scene.Log);
         return (stage, stage.FindFirst<PlayerComponent>()!.Scenelet, captured);
     }
 

@@ -49,13 +49,16 @@ public sealed class GroundMovementTests
         Assert.True(walker.Root.Position.Y > 0.5f, "it never walked off");
     }
 
-    [Fact]
-    public void APatrollerTurnsAtAWallOfItsObstacleLayers()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // as a map holds it: under the map's object group, not at the root
+    public void APatrollerTurnsAtAWallOfItsObstacleLayers(bool insideAGroup)
     {
         var game = new GameStage();
         game.Ground(new Vector2(0, 0), new Vector2(30, 1));
         game.Ground(new Vector2(5, 1.5f), new Vector2(1, 2), layer: "Wall");
-        var walker = new Walker(game, new Vector2(0, 0.9f), m => Patrol(m).detectsWallInFront = true);
+        var group = insideAGroup ? game.Stage.Add(new Scenelet("Level")).AddChild(new Scenelet("Objects")) : null;
+        var walker = new Walker(game, new Vector2(0, 0.9f), m => Patrol(m).detectsWallInFront = true, placedUnder: group);
 
         var furthest = 0f;
         for (var frame = 0; frame < 300; frame++)

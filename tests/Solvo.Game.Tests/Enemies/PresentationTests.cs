@@ -112,4 +112,24 @@ public sealed class PresentationTests
         Assert.Equal(2, rig.Starts("enemy_walk"));
         Assert.Equal(1, rig.Starts("enemy_appear"));
     }
+
+    [Theory]
+    [InlineData(EnemyStatesEnum.EnemyLoseHealthPoint, "hurt")]
+    [InlineData(EnemyStatesEnum.EnemyAttack, "attack")]
+    [InlineData(EnemyStatesEnum.EnemyDie, "die")]
+    public void ATurretsHeadShowsTheFlagsOfTheEnemyOnItsBase(EnemyStatesEnum flag, string state)
+    {
+        var game = new GameStage();
+        var turret = DemoTemplates.Place(game, "Turret");
+        var head = turret.FindChild("Head")!.Get<AnimationMachine>()!;
+        head.UseGraph(DemoTemplates.Asset<AnimationGraph>("Animations/turret"));
+        game.StepFor(0.5f);
+        Assert.Equal("idle", head.CurrentState?.name);
+
+        turret.Get<Enemy>()!.SetStateValue(flag, true);
+        game.StepFor(2f * AnimatorManagerOfEnemy.RefreshSeconds);
+
+        Assert.Equal(state, head.CurrentState?.name);
+        Assert.DoesNotContain(game.Log.Messages, m => m.Text.Contains(nameof(AnimatorManagerOfEnemy)));
+    }
 }

@@ -16,7 +16,7 @@ internal sealed class Walker
     public const float Speed = 2f;
     public const float FollowSpeed = 4f;
 
-    public Walker(GameStage game, Vector2 at, Action<AIEnemyMovement>? tune = null, float detectionRadius = 0f, bool withObstacleDetector = true)
+    public Walker(GameStage game, Vector2 at, Action<AIEnemyMovement>? tune = null, float detectionRadius = 0f, bool withObstacleDetector = true, Scenelet? placedUnder = null)
     {
         Root = new Scenelet("Walker") { Tag = "Enemy", LocalPosition = new Vector3(at, 0) };
         Body = Root.Add(new PhysicsBody { fixedRotation = true });
@@ -53,7 +53,14 @@ internal sealed class Walker
             distanceOfTarget = 1f,
         });
         tune?.Invoke(Movement);
-        game.Stage.Add(Root);
+        if (placedUnder != null)
+        {
+            placedUnder.AddChild(Root);
+        }
+        else
+        {
+            game.Stage.Add(Root);
+        }
     }
 
     public Scenelet Root { get; }

@@ -107,6 +107,52 @@ public sealed class PauseTests
         Assert.Equal(1f, _game.Stage.Clock.TimeScale);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void While_a_panel_over_the_level_holds_the_keys_the_game_does_not_pause(bool byKey)
+    {
+        var panel = Screens.Box(Screens.Screen(_game), "Finished", 0, 0, 640, 360);
+        var next = Screens.Box(panel, "Next", 280, 160, 80, 24).Add<PushButton>();
+        panel.Add(new FocusGroup { firstFocus = next });
+        _game.Step();
+
+        if (byKey)
+        {
+            PressPauseKey();
+        }
+        else
+        {
+            _corner.Click();
+            _game.Step();
+        }
+
+        Assert.False(PauseButton.isPaused);
+        Assert.False(_menu.ActiveSelf);
+        Assert.Equal(1f, _game.Stage.Clock.TimeScale);
+        Assert.True(_effect.IsPlaying);
+
+        // The panel closed, the level is played again and pauses as before.
+        panel.SetActive(false);
+        _game.Step();
+        PressPauseKey();
+        Assert.True(PauseButton.isPaused);
+        Assert.True(_menu.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_pause_menu_with_a_focus_group_of_its_own_still_resumes_by_its_key()
+    {
+        var resume = _resume;
+        _menu.Add(new FocusGroup { firstFocus = resume, backButton = resume });
+        PressPauseKey();
+        Assert.True(PauseButton.isPaused);
+
+        PressPauseKey();
+        Assert.False(PauseButton.isPaused);
+        Assert.False(_menu.ActiveSelf);
+    }
+
     [Fact]
     public void A_scene_loaded_from_a_paused_one_starts_unpaused()
     {

@@ -281,10 +281,10 @@ public sealed class PlainRecordTests
         itemCategories = new() { "Hat", "Glasses", "Cape" },
         items = new()
         {
-            new ClothingItem(0, "Straw hat", ""),
-            new ClothingItem(0, "Top hat", ""),
-            new ClothingItem(2, "Red cape", ""),
-            new ClothingItem(2, "Blue cape", ""),
+            new ClothingItem(0, "Straw hat", null),
+            new ClothingItem(0, "Top hat", null),
+            new ClothingItem(2, "Red cape", null),
+            new ClothingItem(2, "Blue cape", null),
         },
     };
 }

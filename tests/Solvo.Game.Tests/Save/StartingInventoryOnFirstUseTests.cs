@@ -40,10 +40,10 @@ public sealed class StartingInventoryOnFirstUseTests
             itemCategories = new() { "Hat", "Glasses", "Cape" },
             items = new()
             {
-                new ClothingItem(2, "Red cape", ""),
-                new ClothingItem(0, "Straw hat", ""),
-                new ClothingItem(0, "Top hat", ""),
-                new ClothingItem(2, "Blue cape", ""),
+                new ClothingItem(2, "Red cape", null),
+                new ClothingItem(0, "Straw hat", null),
+                new ClothingItem(0, "Top hat", null),
+                new ClothingItem(2, "Blue cape", null),
             },
         };
         var game = new SavedGame(clothing: clothing);
@@ -56,7 +56,7 @@ public sealed class StartingInventoryOnFirstUseTests
         Assert.False(ClothingInventory.IsItemInInventory(1));
 
         ClothingInventory.PutItem(3);
-        clothing.items.Insert(0, new ClothingItem(1, "Round glasses", ""));
+        clothing.items.Insert(0, new ClothingItem(1, "Round glasses", null));
         _ = game.Restart();
 
         Assert.Same(clothing, ClothingFactory.instance);

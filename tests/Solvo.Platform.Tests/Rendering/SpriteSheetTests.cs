@@ -102,6 +102,11 @@ public sealed class SpriteSheetTests : IDisposable
         var far = library.Find("Backgrounds/far")!;
         Assert.Equal(("Backgrounds/far.png", 640, 360, 0.5f), (far.TexturePath, far.Width, far.Height, far.PivotY));
         Assert.Same(far, library.Find("Backgrounds/far"));
+
+        // What was found so far names its pictures once each; a name that found nothing adds none.
+        library.Find("Tiles/meadow/ground_top");
+        library.Find("Backgrounds/near");
+        Assert.Equal(["Tiles/meadow.png", "Backgrounds/far.png"], library.TexturePaths().Order(StringComparer.Ordinal).Reverse());
     }
 
     [Fact]

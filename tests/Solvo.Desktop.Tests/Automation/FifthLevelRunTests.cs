@@ -1,0 +1,56 @@
+using System.Text.Json;
+using Solvo.Desktop.Automation;
+using Solvo.Desktop.Cli;
+
+namespace Solvo.Desktop.Tests.Automation;
+
+/// <summary>
+/// World 1 - Level 5 played headless to its goal by its recorded run: E opens the doors, the bird is ridden
+/// over the spikes and the pit, the lever clears the tunnel, the lift climbs the cliff, all before the
+/// countdown runs out.
+/// </summary>
+public sealed class FifthLevelRunTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("solvo-fifth-level-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void TheWinningRunOpensTheDoorsRidesTheBirdAndTheLiftAndReachesTheGoalWithoutALoss()
+    {
+        var report = Path.Combine(_dir, "report.json");
+        var trace = Path.Combine(_dir, "trace.jsonl");
+        var options = Options.Parse(["--headless", "--scene", "World1-Level5", "--frames", "2300", "--input", RecordedRuns.Path("World1-Level5.win.txt"),
+            "--report", report, "--trace", trace, "--data-dir", Path.Combine(_dir, "data")]);
+        using (var setup = new GameSetup(options))
+        {
+            Assert.Equal(0, HeadlessRun.Run(options, setup));
+        }
+
+        using var document = JsonDocument.Parse(File.ReadAllText(report));
+        var root = document.RootElement;
+        Assert.True(root.GetProperty("flags").GetProperty("PlayerWinLevel").GetBoolean());
+        Assert.Equal(0, root.GetProperty("log").GetProperty("error").GetInt32());
+        Assert.Equal(3, root.GetProperty("lives").GetInt32());
+
+        var points = File.ReadLines(trace).Select(Read).ToList();
+        // The doors held the character up until E opened them: it stood at each one, then went through.
+        foreach (var door in new[] { 26.5f, 102.5f })
+        {
+            Assert.Contains(points, p => MathF.Abs(p.X - (door - 0.8f)) < 0.2f);
+            Assert.Contains(points, p => p.X > door + 1f);
+        }
+
+        // Up the cliff only on the lift: nowhere between its foot and the cliff top did the character jump there.
+        var climb = points.Where(p => p.X > 152f && p.X < 155f && p.Y > 5f && p.Y < 13f).ToList();
+        Assert.NotEmpty(climb);
+        Assert.All(climb, p => Assert.InRange(p.X, 153f, 154f));
+    }
+
+    private static (int Frame, float X, float Y) Read(string line)
+    {
+        using var json = JsonDocument.Parse(line);
+        var position = json.RootElement.GetProperty("position");
+        return (json.RootElement.GetProperty("frame").GetInt32(), position[0].GetSingle(), position[1].GetSingle());
+    }
+}
