@@ -1,16 +1,13 @@
-using Solvo.Game.Characters;
-using Solvo.Platform.Scenes;
 using SolvoEnumerations;
+using Solvo.Platform.Scenes;
 
 namespace Solvo.Game.Objects;
 
 /// <summary>
 /// Shows objects while a character flag is true, or for a fixed time after it rises, so a level or a panel
-/// follows the character without code of its own. Entry i of every list belongs to rule i. A timed rule acts
-/// once per rise of its flag: it starts again only after the flag was seen false. While the flag is true the
-/// while-true branch wins over the timed one.
+/// follows the character without code of its own. Entry i of every list belongs to rule i.
 /// </summary>
-public sealed class ActivateObjects_PlayerState : Component
+public sealed class ActivateObjects_PlayerState : PlayerStateRules
 {
     public List<PlayerStatesEnum> stateActivator = new();
     public List<Scenelet?> objectToActivates = new();
@@ -19,82 +16,25 @@ public sealed class ActivateObjects_PlayerState : Component
     public List<bool> activateByFixedTime = new();
     public List<float> timeToKeepEnable = new();
 
-    public List<bool> canStartTimer = new();
-    public List<float> timer = new();
-    public List<bool> startTimer = new();
+    protected override int RuleCount => stateActivator.Count;
 
-    private bool _reportedShortLists;
+    protected override string FlagListName => nameof(stateActivator);
 
-    protected override void OnFirstFrame()
-    {
-        canStartTimer.Clear();
-        timer.Clear();
-        startTimer.Clear();
-        for (var i = 0; i < stateActivator.Count; i++)
-        {
-            canStartTimer.Add(true);
-            timer.Add(0f);
-            startTimer.Add(false);
-        }
-    }
+    protected override bool HasFullRule(int i) =>
+        i < objectToActivates.Count && i < activateWhileStateTrue.Count && i < disableWhenStateFalse.Count
+        && i < activateByFixedTime.Count && i < timeToKeepEnable.Count;
 
-    protected override void OnFrame()
-    {
-        if (PlayerStates.playerStatusList == null)
-        {
-            return;
-        }
+    protected override PlayerStatesEnum Flag(int i) => stateActivator[i];
 
-        for (var i = 0; i < stateActivator.Count; i++)
-        {
-            if (i >= objectToActivates.Count || i >= activateWhileStateTrue.Count || i >= disableWhenStateFalse.Count
-                || i >= activateByFixedTime.Count || i >= timeToKeepEnable.Count)
-            {
-                ReportShortLists();
-                continue;
-            }
+    protected override bool ActsWhileTrue(int i) => activateWhileStateTrue[i];
 
-            var target = objectToActivates[i] is { IsDestroyed: false } o ? o : null;
-            var flag = stateActivator[i];
-            if (activateWhileStateTrue[i] && PlayerStates.GetPlayerStateValue(flag))
-            {
-                target?.SetActive(true);
-            }
-            else if (canStartTimer[i] && activateByFixedTime[i] && PlayerStates.GetPlayerStateValue(flag) && !startTimer[i])
-            {
-                startTimer[i] = true;
-                target?.SetActive(true);
-                canStartTimer[i] = false;
-            }
+    protected override bool UndoesWhenFalse(int i) => disableWhenStateFalse[i];
 
-            if (startTimer[i])
-            {
-                timer[i] += Clock.FrameDelta;
-                if (timer[i] >= timeToKeepEnable[i])
-                {
-                    target?.SetActive(false);
-                    timer[i] = 0f;
-                    startTimer[i] = false;
-                }
-            }
+    protected override bool ActsForFixedTime(int i) => activateByFixedTime[i];
 
-            if (!PlayerStates.GetPlayerStateValue(flag))
-            {
-                canStartTimer[i] = true;
-                if (disableWhenStateFalse[i])
-                {
-                    target?.SetActive(false);
-                }
-            }
-        }
-    }
+    protected override float FixedTime(int i) => timeToKeepEnable[i];
 
-    private void ReportShortLists()
-    {
-        if (!_reportedShortLists)
-        {
-            _reportedShortLists = true;
-            Stage?.Log.Error($"ActivateObjects_PlayerState on '{Scenelet.PathName}' has {stateActivator.Count} flags but fewer entries in its other lists; the rules without them are skipped.");
-        }
-    }
+    protected override void Act(int i) => Live(objectToActivates, i)?.SetActive(true);
+
+    protected override void Undo(int i) => Live(objectToActivates, i)?.SetActive(false);
 }
