@@ -1,0 +1,33 @@
+namespace Solvo.Desktop.Tests.Automation;
+
+/// <summary>
+/// World 2 - Level 3 played headless to its goal by its recorded run: each stretch is passed with its power,
+/// and the character keeps all its health and lives.
+/// </summary>
+public sealed class SecondWorldThirdLevelRunTests : IDisposable
+{
+    private readonly LevelRunner _runner = new("solvo-world2-level3-");
+
+    public void Dispose() => _runner.Dispose();
+
+    [Fact]
+    public void TheWinningRunUsesThePowersToReachTheGoalUnhurt()
+    {
+        var run = _runner.Play("World2-Level3", RecordedRuns.Path("World2-Level3.win.txt"), 2300);
+        Assert.True(run.Flag("PlayerWinLevel"));
+        Assert.Equal(0, run.Report.GetProperty("log").GetProperty("error").GetInt32());
+        Assert.Equal(3, run.Report.GetProperty("lives").GetInt32());
+        Assert.Equal(3, run.Report.GetProperty("health").GetInt32());
+
+        var powers = run.Report.GetProperty("powers").EnumerateArray().Select(p => p.GetString()).ToList();
+        Assert.True(powers.Count >= 3, $"the run used only {string.Join(", ", powers)}");
+        // The stretches that cannot be passed without their power: the trap corridor, the cliff, the hall of enemies.
+        Assert.Contains("TrapsConverter", powers);
+        Assert.Contains("Jetpack", powers);
+        Assert.Contains("KillerShield", powers);
+        Assert.True(run.Report.GetProperty("enemies").GetProperty("defeated").GetInt32() >= 2);
+
+        // Up the cliff (its top is at y = 15) only under the jetpack's thrust: the character stood on it.
+        Assert.Contains(run.Trace, p => p.X > 133f && p.X < 153f && MathF.Abs(p.Y - 15f) < 0.1f);
+    }
+}
