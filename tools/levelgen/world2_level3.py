@@ -20,7 +20,7 @@ import world2_level2 as caverns
 from meadow_level import CONTENT
 
 NAME = "World2-Level3"
-WIDTH = 260
+WIDTH = 360
 TOP = 24
 
 base = caverns.CavernLevel(NAME, WIDTH, top=TOP)
@@ -100,8 +100,23 @@ def build():
     base.powers.append(("PowerShield", 213, 4.6))
     base.hazards.append((216, 4, 14))
     base.fill(222, WIDTH - 2, 4)
-    base.gems.append((240, 7))
-    base.coin_row(230.5, 246.5, 4.5)
+    base.coin_row(231.5, 235.5, 4.5, step=1)
+    charge("Converter", 233, 4.6)
+
+    # The second half has no pick-ups of the powers themselves: the buttons run them on the charges.
+    # Traps again, then a second hall of enemies and a second cliff.
+    base.signs.append((237, 4))
+    traps.append((241, 263, 4))
+    base.gems.append((252, 8))
+    enemies.extend([("Walker", 276, 4), ("Chaser", 282, 4), ("Flyer", 288, 7), ("Walker", 294, 4)])
+    base.coin_row(272.5, 298.5, 4.5, step=2)
+    base.save_points.append((302, 4))
+    roof(304, 345, 21)
+    base.fill(313, 331, 15)
+    base.coin_row(309.5, 311.5, 9.5, step=1)
+    base.coin_row(315.5, 327.5, 15.5)
+    base.gems.append((329.5, 15.5))
+    base.coin_row(334.5, 344.5, 4.5)
     base.fill(WIDTH - 2, WIDTH, TOP)
 
 

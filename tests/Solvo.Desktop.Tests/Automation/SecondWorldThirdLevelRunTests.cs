@@ -1,7 +1,7 @@
 namespace Solvo.Desktop.Tests.Automation;
 
 /// <summary>
-/// World 2 - Level 3 played headless to its goal by its recorded run: each stretch is passed with its power,
+/// World 2 - Level 3 played headless to its goal by its recorded run: each stretch is passed with its power, from a pick-up in the first half and from the power buttons in the second,
 /// and the character keeps all its health and lives.
 /// </summary>
 public sealed class SecondWorldThirdLevelRunTests : IDisposable
@@ -13,7 +13,7 @@ public sealed class SecondWorldThirdLevelRunTests : IDisposable
     [Fact]
     public void TheWinningRunUsesThePowersToReachTheGoalUnhurt()
     {
-        var run = _runner.Play("World2-Level3", RecordedRuns.Path("World2-Level3.win.txt"), 2300);
+        var run = _runner.Play("World2-Level3", RecordedRuns.Path("World2-Level3.win.txt"), 3300);
         Assert.True(run.Flag("PlayerWinLevel"));
         Assert.Equal(0, run.Report.GetProperty("log").GetProperty("error").GetInt32());
         Assert.Equal(3, run.Report.GetProperty("lives").GetInt32());
@@ -27,7 +27,16 @@ public sealed class SecondWorldThirdLevelRunTests : IDisposable
         Assert.Contains("KillerShield", powers);
         Assert.True(run.Report.GetProperty("enemies").GetProperty("defeated").GetInt32() >= 2);
 
-        // Up the cliff (its top is at y = 15) only under the jetpack's thrust: the character stood on it.
+        // Up both cliffs (their tops at y = 15) only under the jetpack's thrust: the character stood on each.
         Assert.Contains(run.Trace, p => p.X > 133f && p.X < 153f && MathF.Abs(p.Y - 15f) < 0.1f);
+        Assert.Contains(run.Trace, p => p.X > 314f && p.X < 330f && MathF.Abs(p.Y - 15f) < 0.1f);
+
+        // The second half ran three powers from their buttons: each owned one charge at the start, gained one
+        // from a pick-up and spent one at the press (a run that never pressed would keep two).
+        var saves = run.Saves();
+        foreach (var key in new[] { "AmountOfUsesOfTrapsConverter", "AmountOfUsesOfKillerShield", "AmountOfUsesOfJetpack" })
+        {
+            Assert.Equal(1, int.Parse(LevelRun.SavedLine(saves, key).Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture));
+        }
     }
 }
