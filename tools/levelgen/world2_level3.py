@@ -20,7 +20,7 @@ import world2_level2 as caverns
 from meadow_level import CONTENT
 
 NAME = "World2-Level3"
-WIDTH = 360
+WIDTH = 580
 TOP = 24
 
 base = caverns.CavernLevel(NAME, WIDTH, top=TOP)
@@ -117,6 +117,27 @@ def build():
     base.coin_row(315.5, 327.5, 15.5)
     base.gems.append((329.5, 15.5))
     base.coin_row(334.5, 344.5, 4.5)
+
+    # The last vault: every power again from its button, on the charges left and the ones lying here.
+    base.signs.append((348, 4))
+    base.coin_row(356.5, 380.5, 9.5, step=1.5)
+    base.coin_row(388.5, 400.5, 4.5, step=1)
+    for x in range(406, 422):
+        for y in range(base.bottom, 4):
+            base.solid.pop((x, y), None)
+    base.coin_arc(406.5, 421.5, 7, 4, 7)
+    base.save_points.append((430, 4))
+    base.hazards.append((447, 4, 14))
+    charge("KillerShield", 438, 4.6)
+    enemies.extend([("Flyer", 474, 7), ("Chaser", 482, 4), ("Walker", 488, 4)])
+    base.coin_row(470.5, 496.5, 4.5, step=2)
+    charge("Converter", 502, 4.6)
+    traps.append((507, 529, 4))
+    base.gems.append((518, 8))
+    base.fill(536, 546, 6)
+    base.coin_row(536.5, 545.5, 6.5, step=1)
+    base.gems.append((541, 10))
+    base.coin_row(550.5, 566.5, 4.5)
     base.fill(WIDTH - 2, WIDTH, TOP)
 
 
