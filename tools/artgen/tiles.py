@@ -22,6 +22,8 @@ MATERIALS = {
         "brick": ("cave_1", "cave_2", "cave_3"), "metal": ("slate_d", "slate", "slate_l"),
         "water": ("navy", "teal", "sky", "cyan"), "ice": ("blue", "sky", "pale"),
         "deco": ("violet", "lavender", "cyan"),
+        # crystal shards in place of the meadow's iron spikes, and rock that drips from every ceiling
+        "spike": ("plum", "violet", "lavender"), "drips": True,
     },
 }
 
@@ -91,6 +93,8 @@ def ground(m, top=False, left=False, right=False, bottom=False, seed=1):
             p.set(1, 14, edge)
         if right:
             p.set(14, 14, edge)
+        if m.get("drips"):
+            drip_ceiling(p, m, left, right, seed)
     if top:
         gd, gm, gl = (c(v) for v in m["top"])
         for x in range(T):
@@ -125,6 +129,31 @@ def ground(m, top=False, left=False, right=False, bottom=False, seed=1):
             p.set(14, 1, gm)
             p.erase(15, 0)
     return p
+
+
+def drip_ceiling(p, m, left, right, seed):
+    """A cave ceiling's underside: short points of rock hang from it, wet at their tips."""
+    dark, mid, light = (c(v) for v in m["fill"])
+    edge = c(m["edge"])
+    for x0 in range(1 if left else 0, 15 if right else 16, 5):
+        x = x0 + int(h(x0, 5, seed) * 3)
+        if x > 13:
+            continue
+        depth = 3 + int(h(x, 6, seed) * 3)
+        for k in range(depth):
+            half = 1 if k < depth - 2 else 0
+            for dx in range(-half, half + 1):
+                p.set(x + dx, 15 - depth + k + 1, mid if dx <= 0 else dark)
+        for k in range(depth):
+            y = 16 - depth + k
+            half = 1 if k < depth - 2 else 0
+            p.set(x - half - 1, y, edge)
+            p.set(x + half + 1, y, edge)
+        p.set(x, 15, c("cyan") if h(x, 7, seed) < 0.5 else light)
+    # the drips hang inside the cell, so the rock's lower rim gives way to them
+    for x in range(T):
+        if p.get(x, 14) == dark and p.get(x, 13) == mid:
+            p.set(x, 14, mid)
 
 
 def inner_corner(m, side):
@@ -187,7 +216,7 @@ def ladder(m, top=False):
 
 def spikes(m, down=False):
     p = Canvas(T, T)
-    md, mm, ml = (c(v) for v in m["metal"])
+    md, mm, ml = (c(v) for v in m.get("spike", m["metal"]))
     p.rect(0, 13, T, 3, md)
     p.hline(0, 15, 13, mm)
     for k in range(4):

@@ -120,3 +120,41 @@ def find(scene, steps, goal_x, script_path, header, last_frame=60 * 100):
     with open(script_path, "w") as f:
         f.write("\n".join(lines) + "\n")
     print(f"the goal at frame {end}; {script_path}")
+
+
+def first_moment(points, moment, after):
+    """The first frame after `after` at which `moment(point, previous point)` holds, or None."""
+    for prev, p in zip(points, points[1:]):
+        if p["frame"] > after and p["position"] is not None and prev["position"] is not None and moment(p, prev):
+            return p["frame"]
+    return None
+
+
+def find_moments(scene, steps, goal_x, script_path, header, last_frame=60 * 150):
+    """As `find`, for steps that wait for a moment of the run rather than a place: each step is
+    (moment(point, previous point), [(frames after the moment, input event), ...], what it is)."""
+    def moment_lines(found):
+        lines = [f"{START} press right"]
+        for frame, actions in found:
+            lines += [f"{frame + offset} {event}" for offset, event in actions]
+        return sorted_lines(lines)
+
+    found = []
+    after = START
+    for moment, actions, what in steps:
+        points = run_trace(moment_lines(found), last_frame, scene)
+        frame = first_moment(points, moment, after)
+        if frame is None:
+            sys.exit(f"the moment never comes ({what}); the character ends at {points[-1]['position']}")
+        found.append((frame + 1, actions))
+        after = frame + 1 + max(offset for offset, _ in actions)
+        print(f"frame {frame + 1}: {what} at {points[frame]['position']}")
+    points = run_trace(moment_lines(found), last_frame, scene)
+    end = first_moment(points, lambda p, prev: p["position"][0] >= goal_x, after)
+    if end is None:
+        sys.exit(f"the character does not reach the goal; it ends at {points[-1]['position']}")
+    lines = header + moment_lines(found)
+    lines.append(f"{end + 120} release right")
+    with open(script_path, "w") as f:
+        f.write("\n".join(lines) + "\n")
+    print(f"the goal at frame {end}; {script_path}")

@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Solvo.Desktop.Automation;
-using Solvo.Desktop.Cli;
 
 namespace Solvo.Desktop.Tests.Automation;
 
@@ -19,22 +17,13 @@ public sealed class FourthLevelRunTests : IDisposable
     [Fact]
     public void TheWinningRunRidesTheLiftsOverThePitsAndReachesTheGoal()
     {
-        var report = Path.Combine(_dir, "report.json");
-        var trace = Path.Combine(_dir, "trace.jsonl");
-        var options = Options.Parse(["--headless", "--scene", "World1-Level4", "--frames", "3100", "--input", RecordedRuns.Path("World1-Level4.win.txt"),
-            "--report", report, "--trace", trace, "--data-dir", Path.Combine(_dir, "data")]);
-        using (var setup = new GameSetup(options))
-        {
-            Assert.Equal(0, HeadlessRun.Run(options, setup));
-        }
-
-        using var document = JsonDocument.Parse(File.ReadAllText(report));
+        using var document = RecordedRuns.PlayHeadless(_dir, "World1-Level4", 3100, "World1-Level4.win.txt");
         var root = document.RootElement;
         Assert.True(root.GetProperty("flags").GetProperty("PlayerWinLevel").GetBoolean());
         Assert.Equal(0, root.GetProperty("log").GetProperty("error").GetInt32());
         Assert.Equal(3, root.GetProperty("lives").GetInt32());
 
-        var points = File.ReadLines(trace).Select(Read).ToList();
+        var points = File.ReadLines(RecordedRuns.TracePath(_dir)).Select(Read).ToList();
         // Over each pit the character never drops below the lift's top: it rode, it did not fall and respawn.
         foreach (var (from, to, lowest) in new[] { (34f, 40f, 3.9f), (144f, 152f, 3f), (200f, 218f, 1f) })
         {
