@@ -21,7 +21,7 @@ WIDTH = 240
 level = MeadowLevel(NAME, WIDTH)
 TOP = level.top
 
-COUNTDOWN = 75    # seconds at the start; each clock adds ten
+COUNTDOWN = 90    # seconds at the start; each clock adds ten
 clocks = []       # world (x, y) of each clock pick-up
 lifts = []        # (name, points, handles, speed, wait), as World 1 - Level 4's
 

@@ -42,6 +42,19 @@ public sealed class BonusLevelRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData(88 * 60, false)]
+    [InlineData(92 * 60, true)]
+    public void A_character_that_stays_at_the_start_loses_a_life_when_the_ninety_second_countdown_runs_out(int frames, bool lost)
+    {
+        var run = _runner.Play("World1-Bonus", "10 press left\n14 release left\n", frames);
+
+        Assert.Equal(lost, run.Flag("PlayerLoseLevel"));
+        Assert.False(run.Flag("PlayerWinLevel"));
+        Assert.Equal(lost ? 2 : 3, run.Report.GetProperty("lives").GetInt32());
+        Assert.Equal(0, run.Report.GetProperty("log").GetProperty("error").GetInt32());
+    }
+
+    [Theory]
     [InlineData(new[] { 1, 2 }, "Level Selection")]
     [InlineData(new[] { 1, 2, 3 }, "World1-Bonus")]
     [InlineData(new[] { 3 }, "World1-Bonus")]
