@@ -65,7 +65,13 @@ internal static class ReachCheck
 
         var rides = ReachRides.Of(objects.SelectMany(ReachScene.Everything), at => (at.X - origin.X, at.Y - bottom));
         search.Rides.AddRange(rides.Select(r => r.Stops));
-        var ignored = scene.Ignored.Except(ways.Counted).Where(name => rides.All(r => r.Name != name)).ToList();
+        var springs = ReachSprings.Of(objects.SelectMany(ReachScene.Everything), at => (at.X - origin.X, at.Y - bottom));
+        foreach (var spring in springs)
+        {
+            search.AddSpring(spring.Column, spring.Height, spring.Speed);
+        }
+
+        var ignored = scene.Ignored.Except(ways.Counted).Where(name => rides.All(r => r.Name != name) && springs.All(s => s.Name != name)).ToList();
         var (startX, startFeet) = OnGrid(scene.Character);
         var start = search.Drop(startX, startFeet);
         if (start == null)
@@ -95,6 +101,11 @@ internal static class ReachCheck
         if (rides.Count > 0)
         {
             Write(output, $"Lifts counted as rides between their stops, boarded where they stop: {string.Join(", ", rides.Select(r => r.Name))}.");
+        }
+
+        if (springs.Count > 0)
+        {
+            Write(output, $"Springs counted as throws from where they stand, steered as a jump: {string.Join(", ", springs.Select(s => $"{s.Name} ({s.Speed:0.#} tiles/s)"))}.");
         }
 
         var others = rides.Count > 0 ? "Other moving platforms" : "Moving platforms";
