@@ -36,7 +36,7 @@ class CavernLevel(MeadowLevel):
 
     def layers(self):
         """The ground as the Meadow's; crystals, mushrooms and rocks on the floors, stalactites under the
-        ceilings, nothing under the teeth nor on the biting floor."""
+        ceilings; the teeth's and the biting floor's cells are left to the scene's warning sprites."""
         ground, _ = super().layers()
         deco = [0] * (self.width * self.height)
         rng = random.Random(11)
@@ -252,6 +252,28 @@ def spike_group(name, x0, x1, y, down):
     return {"name": name, "position": [x0, y - 0.5 if down else y + 0.5], "children": children}
 
 
+def warnings():
+    """What shows where the hazards wait: stalactites under the low ceiling and crystals on the biting floor,
+    which flush red while the character rises or falls, when the teeth and the floor are out."""
+    children, stalactites, crystals = [], [], []
+    for _, x0, x1, y in teeth:
+        for x in range(x0, x1):
+            children.append({"name": f"Stalactite{x}", "position": [x + 0.5, y - 0.5], "components": [
+                {"type": "SpriteView", "sprite": "Tiles/caverns/deco_stalactite", "orderInLayer": 2}]})
+            stalactites.append(ref(f"Warnings/Stalactite{x}"))
+    for _, x0, x1, top in biting_floor:
+        for x in range(x0, x1):
+            children.append({"name": f"Crystal{x}", "position": [x + 0.5, top + 0.5], "components": [
+                {"type": "SpriteView", "sprite": "Tiles/caverns/deco_crystal", "orderInLayer": 2}]})
+            crystals.append(ref(f"Warnings/Crystal{x}"))
+
+    def flush(flag, sprites):
+        return {"type": "ColorChanger_PlayerState", "stateActivator": flag, "color1": [1, 1, 1, 1],
+                "color2": [1, 0.35, 0.45, 1], "spritesToChange": sprites, "lerpVelocity": 8}
+    return {"name": "Warnings", "components": [flush("PlayerVelocityYPositive", stalactites), flush("PlayerVelocityYNegative", crystals)],
+            "children": children}
+
+
 def hazards():
     """The crystal teeth and the biting floor, and the rules that show them while the character rises or falls."""
     groups = [spike_group(n, x0, x1, y, True) for n, x0, x1, y in teeth]
@@ -297,6 +319,7 @@ def write_scene():
         if o.get("name") == "Level":
             objects += [turret_object(*t) for t in turrets]
             objects.append(hazards())
+            objects.append(warnings())
         elif o.get("template") == "HeadUpDisplay":
             objects.append({"template": "WeaponDisplay"})
     header = (

@@ -5,6 +5,7 @@ using Solvo.Game.Tests.Support;
 using Solvo.Platform.Input;
 using Solvo.Platform.Logging;
 using Solvo.Platform.Physics;
+using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Stages;
 using PlayerComponent = Solvo.Game.Characters.Player;
@@ -66,8 +67,16 @@ public sealed class WorldTwoLevelTwoTests
         var jump = new Level(new ScriptedInput().Press(30, "space").Release(50, "space"));
         jump.PutHero(108f, 4.1f);
         var outWhileRising = false;
-        jump.Run(90, () => outWhileRising |= jump.Hazard("Teeth1").ActiveSelf && jump.Hero.Get<PhysicsBody>()!.Velocity.Y > 0f);
+        var warned = false;
+        var stalactite = jump.Stage.Find("Warnings")!.FindChild("Stalactite108")!.Get<SpriteView>()!;
+        jump.Run(90, () =>
+        {
+            outWhileRising |= jump.Hazard("Teeth1").ActiveSelf && jump.Hero.Get<PhysicsBody>()!.Velocity.Y > 0f;
+            warned |= stalactite.color != Colour.White;
+        });
         Assert.True(outWhileRising, "the teeth did not come out while the character rose");
+        Assert.True(warned, "the stalactites over the teeth did not flush while they were out");
+        Assert.Equal(Colour.White, stalactite.color);
         Assert.Equal(2f, Stats.GetHealth());
         Assert.False(jump.Hazard("Teeth1").ActiveSelf, "the teeth stayed out after the jump");
         Assert.DoesNotContain(jump.Log.Messages, m => m.Severity == Severity.Error);
