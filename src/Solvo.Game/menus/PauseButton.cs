@@ -26,6 +26,9 @@ public sealed class PauseButton : ButtonAction
     // The button whose click paused the game: while it lives the pause belongs to its scene.
     private static PauseButton? _pausedBy;
 
+    // The game's speed when it paused: a pause inside a slowed zone resumes slowed, not at full speed.
+    private static float _speedBeforePause = 1f;
+
     protected override void OnCreated()
     {
         // A new scene (or a new run of the game) starts unpaused; but a pause menu's own RESUME, created when
@@ -33,6 +36,7 @@ public sealed class PauseButton : ButtonAction
         if (_pausedBy == null || _pausedBy.IsDestroyed || _pausedBy.Stage != Stage)
         {
             isPaused = false;
+            _speedBeforePause = 1f;
         }
 
         base.OnCreated();
@@ -49,7 +53,12 @@ public sealed class PauseButton : ButtonAction
         isPaused = !isPaused;
         _pausedBy = isPaused ? this : null;
         uIOfPause?.SetActive(isPaused);
-        stage.Clock.TimeScale = isPaused ? 0f : 1f;
+        if (isPaused)
+        {
+            _speedBeforePause = stage.Clock.TimeScale > 0f ? stage.Clock.TimeScale : 1f;
+        }
+
+        stage.Clock.TimeScale = isPaused ? 0f : _speedBeforePause;
         if (!pauseAllAudioSources)
         {
             return;

@@ -95,6 +95,22 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void A_pause_in_a_slowed_game_resumes_at_the_slowed_speed_and_its_step()
+    {
+        _game.Stage.Clock.TimeScale = 0.25f;
+        _game.Stage.Clock.PhysicsStep = 0.005f;
+        _corner.Click();
+        _game.Step(5);
+        Assert.Equal(0f, _game.Stage.Clock.TimeScale);
+
+        _resume.Click();
+        _game.Step();
+
+        Assert.Equal(0.25f, _game.Stage.Clock.TimeScale);
+        Assert.Equal(0.005f, _game.Stage.Clock.PhysicsStep);
+    }
+
+    [Fact]
     public void The_pause_key_pauses_and_pressed_again_while_paused_resumes()
     {
         PressPauseKey();
