@@ -186,32 +186,38 @@ def write_tileset():
         f.write("\n")
 
 
-def write_map():
-    build()
-    for x, y in flyers:
-        base.place("Flyer", x, y)
-    for template, x, y in pickups:
-        base.place(template, x, y)
-    ground, deco = base.layers()
-    things, markers, next_object = base.objects()
+def write_cavern_map(level, name):
+    """The map of a cavern level: its ground and decoration layers on the caverns tiles, its objects with
+    crystal spikes, and the camera's markers."""
+    ground, deco = level.layers()
+    things, markers, next_object = level.objects()
     cavern_dress(things)
     tmj = {
         "compressionlevel": -1, "type": "map", "version": "1.10", "tiledversion": "1.10.2",
         "orientation": "orthogonal", "renderorder": "right-down", "infinite": False,
-        "width": WIDTH, "height": base.height, "tilewidth": 16, "tileheight": 16,
+        "width": level.width, "height": level.height, "tilewidth": 16, "tileheight": 16,
         "backgroundcolor": "#211a2e", "nextlayerid": 5, "nextobjectid": next_object,
         "tilesets": [{"firstgid": 1, "source": "../Tiles/caverns.tsj"}],
         "layers": [
-            base.tile_layer(1, "Ground", ground),
-            base.tile_layer(2, "Decoration", deco),
+            level.tile_layer(1, "Ground", ground),
+            level.tile_layer(2, "Decoration", deco),
             {"id": 3, "name": "Objects", "type": "objectgroup", "draworder": "topdown", "x": 0, "y": 0,
              "opacity": 1, "visible": True, "objects": things},
             {"id": 4, "name": "Markers", "type": "objectgroup", "draworder": "topdown", "x": 0, "y": 0,
              "opacity": 1, "visible": True, "objects": markers},
         ],
     }
-    with open(os.path.join(CONTENT, "Maps", NAME + ".tmj"), "w") as f:
-        f.write(base.compact(tmj))
+    with open(os.path.join(CONTENT, "Maps", name + ".tmj"), "w") as f:
+        f.write(level.compact(tmj))
+
+
+def write_map():
+    build()
+    for x, y in flyers:
+        base.place("Flyer", x, y)
+    for template, x, y in pickups:
+        base.place(template, x, y)
+    write_cavern_map(base, NAME)
     print(f"{NAME}: {WIDTH} x {base.height} tiles, {len(base.coins)} coins, {len(flyers)} bats, {len(turrets)} turrets")
 
 

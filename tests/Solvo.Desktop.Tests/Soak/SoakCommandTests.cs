@@ -34,7 +34,7 @@ public sealed class SoakCommandTests : IDisposable
         var root = json.RootElement;
         Assert.Equal(240, root.GetProperty("frames").GetInt64());
         // The levels of the catalogue that have a scene, in its order.
-        var levels = new[] { "World1-Level1", "World1-Level2", "World1-Level3", "World1-Level4", "World1-Level5", "World2-Level2" };
+        var levels = new[] { "World1-Level1", "World1-Level2", "World1-Level3", "World1-Level4", "World1-Level5", "World2-Level2", "World2-Level4" };
         Assert.Equal(levels, root.GetProperty("levels").EnumerateArray().Select(l => l.GetString()));
         Assert.Equal(0, root.GetProperty("exceptions").GetProperty("hookFailures").GetInt32());
         Assert.Equal(0, root.GetProperty("log").GetProperty("error").GetInt32());
