@@ -1,6 +1,8 @@
 #!/usr/bin/env python3
 """Writes content/Maps/World1-Level3.tmj, the third level of the Meadow: ladders up cliffs and through a plank,
-pools to swim across, and a chimney between two walls to climb by wall jumps. Open it in the Tiled map editor.
+pools to swim across, and a chimney between two walls to climb by wall jumps; past the second save point the
+same again, harder: two ladders one above the other, a dive into a deep pool, a taller chimney, two pools with
+only an islet between them and a last cliff. Open it in the Tiled map editor.
 
 The terrain is described as in the other meadow levels (meadow_level.py draws the tiles), in world units:
 x to the right from the left edge, y up; the scene places the map object at y = 30. Ladders, pools and
@@ -12,7 +14,7 @@ import json
 
 from meadow_level import TILE, T, MeadowLevel
 
-WIDTH = 298
+WIDTH = 556
 # The pools' floors are below the first level's lowest ground: the camera may go down to them.
 meadow = MeadowLevel("World1-Level3", WIDTH, camera_down=-3)
 
@@ -116,8 +118,8 @@ def build():
     meadow.coin_row(216.5, 229.5, -2.5, step=2.5)
     meadow.coin_arc(214.5, 221.5, 11, 2, 5)
 
-    # The run to the goal, past spikes and over two planks.
-    fill(232, 296, 4)
+    # The run to the second save point, past spikes and over two planks.
+    fill(232, 308, 4)
     hazards.append((244, 4, 3))
     meadow.coin_arc(242.5, 248.5, 6, 3, 5)
     platform(254, 258, 7)
@@ -128,9 +130,75 @@ def build():
     hazards.append((270, 4, 3))
     meadow.coin_arc(268.5, 274.5, 6, 3, 5)
     meadow.coin_row(277.5, 287.5, 4.5)
+    signs.append((292, 4))
+    save_points.append((296, 4))
+
+    # Two ladders one above the other: up to a ledge, along it, and up again to the high ground.
+    ladder(304, 4, 12, plank=(303, 306))
+    fill(306, 316, 12)
+    meadow.coin_row(307.5, 312.5, 12.5)
+    ladder(314, 12, 20, plank=(313, 316))
+    fill(316, 330, 20)
+    meadow.coin_row(317.5, 327.5, 20.5)
+    gems.append((322.5, 22.5))
+
+    # From the high ground a dive into the deepest pool, and a long swim to its bank.
+    pool(330, 352, -3, 4)
+    meadow.coin_arc(330.5, 337.5, 14, 3, 5)
+    meadow.coin_row(332.5, 349.5, -2.5, step=2.5)
+    gems.append((341, -2.5))
+    fill(352, 367, 4)
+    meadow.coin_row(353.5, 358.5, 4.5)
+
+    # The taller chimney: the same two walls, six tiles higher; the hanging column stands above the right
+    # wall's top, so the way out is only onto that wall.
+    signs.append((356, 4))
+    island(362, 364, 25, 18)
+    parkour(362, 364, 7, 25, +1)
+    fill(367, 375, 22)
+    parkour(367, 375, 4, 22, -1)
+    coins.extend([(365.5, 8), (365.5, 11), (365.5, 14), (365.5, 17), (365.5, 20)])
+    meadow.coin_row(368.5, 373.5, 22.5)
+    hearts.append((374, 22.5))
+
+    # Down the steps from the wall to the low ground, past spikes.
+    fill(375, 379, 18)
+    fill(379, 383, 14)
+    fill(383, 387, 10)
+    fill(387, 391, 7)
+    fill(391, 430, 4)
+    meadow.coin_arc(375.5, 390.5, 20, 1, 6)
+    hazards.append((404, 4, 3))
+    meadow.coin_arc(402.5, 408.5, 6, 3, 5)
+    hazards.append((418, 4, 3))
+    meadow.coin_arc(416.5, 422.5, 6, 3, 5)
+
+    # Two pools with only an islet between them: out onto it, and straight into the next.
+    pool(430, 446, -3, 4)
+    meadow.coin_row(432.5, 443.5, -2.5, step=2.5)
+    fill(446, 449, 4)
+    coins.append((447.5, 4.5))
+    pool(449, 467, -3, 4)
+    meadow.coin_row(451.5, 464.5, -2.5, step=2.5)
+    gems.append((458, -2.5))
+
+    # The last cliff, up its ladder, and down again to the goal past two rows of spikes.
+    fill(467, 478, 4)
+    ladder(474, 4, 14, plank=(473, 476))
+    fill(476, 490, 14)
+    meadow.coin_row(477.5, 487.5, 14.5)
+    fill(490, 494, 9)
+    fill(494, WIDTH - 2, 4)
+    hazards.append((506, 4, 3))
+    meadow.coin_arc(504.5, 510.5, 6, 3, 5)
+    platform(514, 518, 8)
+    meadow.coin_row(514.5, 517.5, 8.5, step=1)
+    hazards.append((524, 4, 3))
+    meadow.coin_arc(522.5, 528.5, 6, 3, 5)
+    meadow.coin_row(532.5, 542.5, 4.5)
 
     # The goal, and a wall at the right edge.
-    fill(296, WIDTH, 12)
+    fill(WIDTH - 2, WIDTH, 12)
 
 
 def objects(first_id):

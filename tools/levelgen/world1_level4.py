@@ -4,7 +4,8 @@ content/Tiles/meadow-surfaces.tsj and its scene content/Scenes/World1-Level4.jso
 tileset in the Tiled map editor.
 
 The level shows ground that moves or acts: lifts on curved paths, conveyor belts, ice, bricks that bump
-when hit from below, springs, and arrow blocks that turn the character's run round. The terrain helpers,
+when hit from below, springs, and arrow blocks that turn the character's run round; past its second save
+point ice and belts together, a chain of springs up a cliff and three more lifts. The terrain helpers,
 the tile choice and the map writing are the meadow levels' (meadow_level.py); this script sets its own
 size and lays out its own terrain. Belts and ice are drawn by the map but made solid by the Conveyor and
 Ice templates, so the tileset here marks their tiles as not solid; the belts' tiles run.
@@ -19,7 +20,7 @@ import re
 from meadow_level import CONTENT, T, MeadowLevel
 
 NAME = "World1-Level4"
-WIDTH = 250
+WIDTH = 480
 level = MeadowLevel(NAME, WIDTH)
 TOP = level.top
 
@@ -47,6 +48,17 @@ def ice(x0, x1):
 
 def lift(name, points, handles, speed=3.0, wait=0.8):
     lifts.append((name, points, handles, speed, wait))
+
+
+def coins_along(name, count, above=1.5):
+    """Coins along a lift's curve, `above` over its top: a rider takes them on the way."""
+    _, ((x0, y0), (x1, y1)), (((ax, ay), (bx, by)),), _, _ = next(l for l in lifts if l[0] == name)
+    for i in range(1, count + 1):
+        t = i / (count + 1)
+        u = 1 - t
+        x = u ** 3 * x0 + 3 * u * u * t * ax + 3 * u * t * t * bx + t ** 3 * x1
+        y = u ** 3 * y0 + 3 * u * u * t * ay + 3 * u * t * t * by + t ** 3 * y1
+        level.coins.append((round(x, 2), round(y + 0.5 + above, 2)))
 
 
 def build():
@@ -110,13 +122,61 @@ def build():
     # The third lift rides a long wave over the widest pit.
     lift("Lift3", [(197.5, 3.5), (220.5, 3.5)], [((204.5, 11.5), (212.5, -1.5))], speed=3.5, wait=0.8)
     level.coin_arc(200, 206, 8, 2, 4)
-    level.fill(222, WIDTH - 2, 4)
+    level.fill(222, 278, 4)
 
-    # The end: a spring to a gem in the air, spikes, the goal, and a wall at the right edge.
+    # A spring to a gem in the air, and spikes.
     springs.append((228.5, 4))
     level.gems.append((228.5, 13))
     level.hazards.append((234, 4, 2))
     level.coin_arc(233, 237, 5.5, 2.5, 4)
+    level.save_points.append((246, 4))
+
+    # Ice and belts together: ice onto a belt that speeds the slide, more ice, and a spike pit at its end.
+    level.signs.append((249, 4))
+    ice(252, 260)
+    belt(260, 268, "Right")
+    ice(268, 278)
+    level.coin_row(252.5, 277.5, 4.5, step=2.5)
+    level.fill(278, 283, 2)
+    level.hazards.append((278, 2, 5))
+    level.coin_arc(276, 284.5, 7, 3, 5)
+    level.fill(283, 318, 4)
+
+    # A spring chain up a cliff too high to jump: a spring on the ground throws the character up through a
+    # plank, the spring on that plank up through a second, onto the cliff.
+    springs.append((304.5, 4))
+    level.platform(306, 316, 11)
+    springs.append((314.5, 11))
+    level.platform(316, 318, 18)
+    level.coin_row(307.5, 312.5, 11.5, step=1)
+    level.gems.append((317, 22))
+    level.fill(318, 345, 18)
+    level.coin_row(320.5, 342.5, 18.5)
+
+    # The fourth lift carries the character down from the cliff on a long curve over the pit below it.
+    lift("Lift4", [(346.5, 17.5), (368.5, 3.5)], [((353.5, 19.5), (361.5, 1.5))], speed=3.0, wait=1.0)
+    coins_along("Lift4", 6)
+    level.fill(370, 390, 4)
+    level.coin_row(372.5, 387.5, 4.5)
+
+    # Two lifts with a pillar between them: an S up to the pillar's top, a wave down from it.
+    lift("Lift5", [(391.5, 3.5), (406.5, 9.5)], [((398.5, 0.5), (399.5, 12.5))], speed=3.0, wait=0.8)
+    coins_along("Lift5", 4)
+    level.fill(408, 412, 10)
+    level.coin_row(408.5, 411.5, 10.5, step=1)
+    level.hearts.append((410, 12))
+    # It comes up to its end from below and stops within a twentieth of a tile of it: a little above flush, so
+    # the character steps down onto the ground, never against its edge.
+    lift("Lift6", [(413.5, 9.5), (430.5, 3.55)], [((418.5, 14.5), (425.5, -0.5))], speed=3.5, wait=0.8)
+    coins_along("Lift6", 5)
+    level.fill(432, WIDTH - 2, 4)
+
+    # The end: ice onto a belt that pushes back, spikes, the goal, and a wall at the right edge.
+    ice(436, 446)
+    belt(446, 454, "Left")
+    level.coin_row(437.5, 453.5, 4.5, step=2)
+    level.hazards.append((458, 4, 3))
+    level.coin_arc(456.5, 462.5, 6, 3, 5)
     level.fill(WIDTH - 2, WIDTH, 12)
 
 
@@ -255,7 +315,8 @@ def write_scene():
         "// World 1 - Level 4, \"Moving Ground\": lifts on curved paths over pits (each waits for the character,\n"
         "// then swings back and forth), conveyor belts with and against the run, ice that ends at a spike pit,\n"
         "// bricks that bump, springs, arrow blocks that turn the run round on a high row of planks, a save\n"
-        "// point on the high ground, and a progress line under the clock.\n"
+        "// point on the high ground; past a second save point ice and belts together, a chain of springs up a\n"
+        "// cliff, a lift down from it and two more with a pillar between them; a progress line under the clock.\n"
         "// Written by tools/levelgen/world1_level4.py, with the map; change the script and run it again.\n")
     with open(os.path.join(CONTENT, "Scenes", NAME + ".json"), "w") as f:
         f.write(header + json.dumps({"$schema": "../../schemas/scene.schema.json", "objects": objects}, indent=2) + "\n")

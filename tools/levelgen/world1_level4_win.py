@@ -20,7 +20,7 @@ SCRIPT = os.path.join(ROOT, "tests", "runs", SCENE + ".win.txt")
 START = 10
 HOLD = 28
 LAST_FRAME = 60 * 150
-GOAL_X = 240.0
+GOAL_X = 470.0
 
 
 def past(x):
@@ -64,6 +64,14 @@ STEPS = [
     (carried_to(153.5), keys("press right"), "off the second lift"),
     (past(196.6), keys("release right"), "stop on the third lift"),
     (carried_to(219.5), keys("press right"), "off the third lift"),
+    (past(275.8), jump(14), "off the ice after the belt over the spike pit"),
+    (past(345.6), keys("release right"), "stop on the fourth lift"),
+    (carried_to(367.5), keys("press right"), "off the fourth lift"),
+    (past(390.6), keys("release right"), "stop on the fifth lift"),
+    (carried_to(405.5), keys("press right"), "off the fifth lift onto the pillar"),
+    (past(412.6), keys("release right"), "stop on the sixth lift"),
+    (carried_to(429.5), keys("press right"), "off the sixth lift"),
+    (past(455.8), jump(), "off the belt over the last spikes"),
 ]
 
 

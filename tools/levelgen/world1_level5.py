@@ -11,10 +11,10 @@ the Meadow's (meadow_level.py); the tile set is the meadow's. The scene is World
 countdown in place of the stopwatch, the bird, its health display, and the key-operated objects.
 Standard library only; the output is the same on every run.
 """
-import json
 import os
-import re
 
+import countdown_scene
+from countdown_scene import ref, strip_comments
 from meadow_level import CONTENT, MeadowLevel
 
 NAME = "World1-Level5"
@@ -115,10 +115,6 @@ def write_map():
     print(f"{NAME}: {len(doors)} doors, {len(levers)} levers, {len(lifts)} lifts, {len(pads)} pads, {len(clocks)} clocks")
 
 
-def ref(path):
-    return {"object": path}
-
-
 def keyed_objects():
     """The doors, levers, spikes, lifts and pads, as copies of their templates at the top of the scene."""
     objects = []
@@ -144,10 +140,6 @@ def keyed_objects():
     return objects
 
 
-def strip_comments(text):
-    return json.loads(re.sub(r"^\s*//.*$", "", text, flags=re.M))
-
-
 def bird_objects():
     """The bird, the rider's way off it (C), and its health under the hero's, as in the mounts test."""
     test = strip_comments(open(os.path.join(CONTENT, "Scenes", "Mounts Test.json")).read())
@@ -157,39 +149,14 @@ def bird_objects():
     return [dict(bird, position=list(BIRD)), display, riding]
 
 
-def countdown():
-    return {"name": "Countdown", "components": [{
-        "type": "GameTimeDown", "eventToStartTimer": "LevelStart", "timeFormat": "showMinutesAndSeconds",
-        "timeOfCounter": COUNTDOWN, "timeCounterText": ref("HUD/Time/Count"), "reduceAllHealth": True,
-        "continueWithLastSavedTime": True, "ScoreType": {"Index": 3}, "saveWhenWin": True, "saveTheBiggestTime": True}]}
-
-
 def write_scene():
     """World 1 - Level 1's scene with this level's map, pit, countdown, bird and key-operated objects."""
-    scene = strip_comments(open(os.path.join(CONTENT, "Scenes", "World1-Level1.json")).read())
-    objects = []
-    for o in scene["objects"]:
-        if o.get("name") == "Level":
-            o = {"name": "Level", "position": [0, TOP], "map": f"Maps/{NAME}.tmj"}
-        elif o.get("template") == "Pit":
-            o = {"template": "Pit", "position": [WIDTH / 2, -4], "overrides": {"RectCollider.size": [WIDTH, 2]}}
-        elif o.get("name") == "Stopwatch":
-            o = countdown()
-        elif o.get("template") == "HeadUpDisplay":
-            o = dict(o, children=[c for c in o.get("children", []) if c.get("name") != "BestTime"])
-        objects.append(o)
-        if o.get("name") == "Level":
-            objects += keyed_objects()
-        elif o.get("template") == "Hero":
-            # After the hero: the first character of the scene is the one the reach check plays.
-            objects += bird_objects()
     header = (
         "// World 1 - Level 5, \"Gates and Levers\": doors in high walls that open with E, a bird to ride over\n"
         "// spike patches and a pit, a save point, a lever that clears a low tunnel's spikes, a lift up a cliff at\n"
         "// a press, a teleporter pad to an island of gems, and a countdown that only the clocks lengthen.\n"
         "// Written by tools/levelgen/world1_level5.py, with the map; change the script and run it again.\n")
-    with open(os.path.join(CONTENT, "Scenes", NAME + ".json"), "w") as f:
-        f.write(header + json.dumps({"$schema": "../../schemas/scene.schema.json", "objects": objects}, indent=2) + "\n")
+    countdown_scene.write_scene(NAME, WIDTH, TOP, COUNTDOWN, header, keyed_objects(), bird_objects())
 
 
 if __name__ == "__main__":

@@ -10,15 +10,13 @@ changing the level's layout or the character's or the bird's movement:
     python3 tools/levelgen/world1_level5_win.py
 """
 import os
-import sys
 
-from win_run import run_trace
-from world1_level4_win import above, first, keys, past
+from step_run import play
+from world1_level4_win import above, keys, past
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", ".."))
 SCENE = "World1-Level5"
 SCRIPT = os.path.join(ROOT, "tests", "runs", SCENE + ".win.txt")
-START = 10
 HOLD = 28
 LAST_FRAME = 60 * 150
 GOAL_X = 289.0
@@ -68,39 +66,10 @@ STEPS = [
 ]
 
 
-def lines_for(found):
-    lines = [f"{START} press right"]
-    for frame, actions in found:
-        lines += [f"{frame + offset} {event}" for offset, event in actions]
-    return sorted(lines, key=lambda line: int(line.split()[0]))
-
-
-def trace(found, frames):
-    return run_trace(lines_for(found), frames, SCENE)
-
-
 def main():
-    found = []
-    after = START
-    for moment, actions, what in STEPS:
-        points = trace(found, LAST_FRAME)
-        frame = first(points, moment, after)
-        if frame is None:
-            sys.exit(f"the moment never comes ({what}); the character ends at {points[-1]['position']}")
-        found.append((frame + 1, actions))
-        after = frame + 1 + max(offset for offset, _ in actions)
-        print(f"frame {frame + 1}: {what} at {points[frame]['position']}")
-    points = trace(found, LAST_FRAME)
-    end = first(points, past(GOAL_X), after)
-    if end is None:
-        sys.exit(f"the character does not reach the goal; it ends at {points[-1]['position']}")
-    lines = [f"# {SCENE} played to its goal: the doors opened, the bird ridden, the lever pulled, the lift sent up.",
-             "# Written by tools/levelgen/world1_level5_win.py; run it again after changing the level."]
-    lines += lines_for(found)
-    lines.append(f"{end + 120} release right")
-    with open(SCRIPT, "w") as f:
-        f.write("\n".join(lines) + "\n")
-    print(f"the goal at frame {end}; {SCRIPT}")
+    play(SCENE, STEPS, GOAL_X, SCRIPT, [
+        f"# {SCENE} played to its goal: the doors opened, the bird ridden, the lever pulled, the lift sent up.",
+        "# Written by tools/levelgen/world1_level5_win.py; run it again after changing the level."], LAST_FRAME)
 
 
 if __name__ == "__main__":

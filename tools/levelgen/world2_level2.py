@@ -186,9 +186,8 @@ def write_tileset():
         f.write("\n")
 
 
-def write_cavern_map(level, name):
-    """The map of a cavern level: its ground and decoration layers on the caverns tiles, its objects with
-    crystal spikes, and the camera's markers."""
+def write_cavern_map(level):
+    """Writes Maps/<name>.tmj of a caverns level: its terrain in the caverns tiles, its objects with crystal spikes."""
     ground, deco = level.layers()
     things, markers, next_object = level.objects()
     cavern_dress(things)
@@ -207,7 +206,7 @@ def write_cavern_map(level, name):
              "opacity": 1, "visible": True, "objects": markers},
         ],
     }
-    with open(os.path.join(CONTENT, "Maps", name + ".tmj"), "w") as f:
+    with open(os.path.join(CONTENT, "Maps", level.name + ".tmj"), "w") as f:
         f.write(level.compact(tmj))
 
 
@@ -217,7 +216,7 @@ def write_map():
         base.place("Flyer", x, y)
     for template, x, y in pickups:
         base.place(template, x, y)
-    write_cavern_map(base, NAME)
+    write_cavern_map(base)
     print(f"{NAME}: {WIDTH} x {base.height} tiles, {len(base.coins)} coins, {len(flyers)} bats, {len(turrets)} turrets")
 
 

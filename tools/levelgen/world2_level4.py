@@ -93,7 +93,7 @@ def build():
 
 def write_map():
     build()
-    write_cavern_map(base, NAME)
+    write_cavern_map(base)
     print(f"{NAME}: {WIDTH} x {base.height} tiles, {len(base.coins)} coins, {len(portals)} portals, "
           f"{len(zones)} slow fields, {len(pads)} pads")
 

@@ -1,8 +1,13 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Solvo.Game.Characters;
 using Solvo.Game.Objects;
+using Solvo.Game.Objects.Water;
 using Solvo.Game.Platforms;
+using Solvo.Platform.Content;
+using Solvo.Platform.Logging;
 using Solvo.Platform.Physics;
+using Solvo.Platform.Rendering;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Stages;
 
@@ -10,7 +15,8 @@ namespace Solvo.Bench.Frame;
 
 /// <summary>
 /// One 1/60 s frame of a scene with 100 platforms looping on curved paths, each carrying a body that rides
-/// it as its child. The curves' lengths are measured again every frame, as the followers do.
+/// it as its child, with and without 20 pools made from the level's Water template, one of them splashed
+/// every frame so the surfaces keep moving. The curves' lengths are measured again every frame, as the followers do.
 /// </summary>
 /// <remarks>
 /// Our code allocates nothing in a steady frame here. What the memory column shows is the physics engine's
@@ -25,11 +31,29 @@ public class MovingPlatformBench
     private const float Frame = 1f / 60f;
 
     private Stage _stage = null!;
+    private CurrentStageScope _current = null!;
+    private readonly List<Water2D> _pools = new();
+    private int _frame;
+
+    /// <summary>Pools besides the platforms: none, to compare with, and a level's worth.</summary>
+    [Params(0, 20)]
+    public int Pools { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
         _stage = new Stage();
+        _current = _stage.MakeCurrent();
+        var folder = ContentFolder.Locate();
+        var loader = new ContentLoader(folder, new DevLog(), new ComponentTypes(typeof(PlayerJump).Assembly));
+        RenderingContent.AddReaders(loader, new SpriteLibrary(folder.Root, loader.Log));
+        var water = loader.Templates.Get("Water");
+        for (var i = 0; i < Pools; i++)
+        {
+            var pool = _stage.Instantiate(water, new Vector3(i * 60f, -20f, 0f));
+            _pools.Add(pool.Get<Water2D>()!);
+        }
+
         for (var i = 0; i < Platforms; i++)
         {
             var x = i * 12f;
@@ -63,8 +87,19 @@ public class MovingPlatformBench
         }
     }
 
+    [GlobalCleanup]
+    public void Cleanup() => _current.Dispose();
+
     [Benchmark]
-    public void FrameWithCarriedBodies() => _stage.RunFrame(Frame);
+    public void FrameWithCarriedBodies()
+    {
+        if (_pools.Count > 0)
+        {
+            _pools[_frame++ % _pools.Count].Splash(0f, -0.3f);
+        }
+
+        _stage.RunFrame(Frame);
+    }
 
     private Scenelet Marker(string name, float x, Vector2 at) => _stage.Add(new Scenelet(name) { LocalPosition = new Vector3(x + at.X, at.Y, 0f) });
 }

@@ -6,7 +6,7 @@ namespace Solvo.Desktop.Automation;
 
 /// <summary>
 /// Runs the frames of an automated run, headless or in the window: each one frame of the fixed length,
-/// its simulation time measured (drawing is not counted), and its trace line written when a trace is kept.
+/// its simulation time measured (drawing is not counted), and its trace line written when a trace is kept, and the powers that ran noted.
 /// </summary>
 public sealed class FrameRecorder : IDisposable
 {
@@ -14,6 +14,7 @@ public sealed class FrameRecorder : IDisposable
     private double _totalMs;
     private double _maxMs;
     private long _frames;
+    private readonly PowersWatch _powers = new();
 
     public FrameRecorder(RunTrace? trace = null)
     {
@@ -34,6 +35,9 @@ public sealed class FrameRecorder : IDisposable
     /// <summary>The mean and the longest simulation time of the frames run so far.</summary>
     public RunReport.FrameTimes Times => new() { Mean = _frames == 0 ? 0d : _totalMs / _frames, Max = _maxMs };
 
+    /// <summary>The powers the character ran at some frame so far.</summary>
+    public IReadOnlyCollection<string> PowersUsed => _powers.Seen;
+
     /// <summary>The simulation time of the last frame run, in milliseconds.</summary>
     public double LastMs { get; private set; }
 
@@ -47,6 +51,7 @@ public sealed class FrameRecorder : IDisposable
         _maxMs = Math.Max(_maxMs, ms);
         _frames++;
         _trace?.Write(stage);
+        _powers.Look();
     }
 
     public void Dispose() => _trace?.Dispose();

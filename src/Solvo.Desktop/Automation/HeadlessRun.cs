@@ -47,7 +47,7 @@ public static class HeadlessRun
 
         frames = run;
 
-        if (options.ReportFile != null && !RunReport.Collect(stage, frames, setup.Captured, recorder.Times).TryWrite(options.ReportFile))
+        if (options.ReportFile != null && !RunReport.Collect(stage, frames, setup.Captured, recorder.Times, recorder.PowersUsed).TryWrite(options.ReportFile))
         {
             return 1;
         }

@@ -47,6 +47,10 @@ public sealed class RunReport
     [JsonPropertyName("enemies")]
     public EnemiesReport Enemies { get; init; } = new(0, 0);
 
+    /// <summary>The powers the character ran at some frame of the run, by name, in name order.</summary>
+    [JsonPropertyName("powers")]
+    public List<string> Powers { get; init; } = new();
+
     [JsonPropertyName("log")]
     public Dictionary<string, int> Log { get; init; } = new();
 
@@ -60,7 +64,7 @@ public sealed class RunReport
     [JsonPropertyName("stateHash")]
     public string StateHash { get; init; } = "";
 
-    public static RunReport Collect(Stage stage, int frames, CapturedLog log, FrameTimes times)
+    public static RunReport Collect(Stage stage, int frames, CapturedLog log, FrameTimes times, IReadOnlyCollection<string>? powersUsed = null)
     {
         var flags = new SortedDictionary<string, bool>(StringComparer.Ordinal);
         if (PlayerStates.playerStatusList != null && stage.FindFirst<Player>() != null)
@@ -84,6 +88,7 @@ public sealed class RunReport
             Lives = progress.Lives,
             Health = progress.Health,
             Enemies = EnemiesReport.Of(stage),
+            Powers = powersUsed?.ToList() ?? new List<string>(),
             Log = new Dictionary<string, int>
             {
                 ["information"] = log.Count(Severity.Information),

@@ -65,13 +65,20 @@ internal static class ReachCheck
 
         var rides = ReachRides.Of(objects.SelectMany(ReachScene.Everything), at => (at.X - origin.X, at.Y - bottom));
         search.Rides.AddRange(rides.Select(r => r.Stops));
+        var springs = ReachSprings.Of(objects.SelectMany(ReachScene.Everything), at => (at.X - origin.X, at.Y - bottom));
+        foreach (var spring in springs)
+        {
+            search.AddSpring(spring.Column, spring.Height, spring.Speed);
+        }
+
         var warps = ReachWarps.Of(objects.SelectMany(ReachScene.Everything), at => (at.X - origin.X, at.Y - bottom), search);
         search.Warps.AddRange(warps.Select(w => (w.From, w.To)));
         var chutes = ReachWarps.Chutes(objects.SelectMany(ReachScene.Everything), at => (at.X - origin.X, at.Y - bottom), search);
         search.Rides.AddRange(chutes.Select(c => c.Stops));
 
         // A warp's object is counted, and so is the pair or pad it belongs to.
-        bool Counted(string name) => rides.Any(r => r.Name == name) || warps.Any(w => w.Name == name || w.Name.StartsWith(name + "/", StringComparison.Ordinal));
+        bool Counted(string name) => rides.Any(r => r.Name == name) || springs.Any(s => s.Name == name)
+            || warps.Any(w => w.Name == name || w.Name.StartsWith(name + "/", StringComparison.Ordinal));
         var ignored = scene.Ignored.Except(ways.Counted).Where(name => !Counted(name)).ToList();
         var (startX, startFeet) = OnGrid(scene.Character);
         var start = search.Drop(startX, startFeet);
@@ -112,6 +119,11 @@ internal static class ReachCheck
         if (chutes.Count > 0)
         {
             Write(output, $"Chutes counted as stacks of boxes, a tile each, from their button up to their mouth: {string.Join(", ", chutes.Select(c => c.Name))}.");
+        }
+
+        if (springs.Count > 0)
+        {
+            Write(output, $"Springs counted as throws from where they stand, steered as a jump: {string.Join(", ", springs.Select(s => $"{s.Name} ({s.Speed:0.#} tiles/s)"))}.");
         }
 
         var others = rides.Count > 0 ? "Other moving platforms" : "Moving platforms";

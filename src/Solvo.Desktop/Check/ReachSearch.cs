@@ -49,6 +49,9 @@ internal sealed class ReachSearch
     /// <summary>Lifts: each a list of stops, each stop the places its top covers there. Walking onto a stop reaches every stop.</summary>
     public List<List<List<(int Column, int Height)>>> Rides { get; } = new();
 
+    /// <summary>Springs: the place each stands on, or the one beside it at the same height, and the heights of its throw from there.</summary>
+    public List<(int Column, int Height, float[] Heights)> Springs { get; } = new();
+
     /// <summary>One-way warps (portals, teleporter pads): standing on a place of one, or beside it at its height, reaches its end.</summary>
     public List<(List<(int Column, int Height)> From, (int Column, int Height) To)> Warps { get; } = new();
 
@@ -78,6 +81,9 @@ internal sealed class ReachSearch
         return null;
     }
 
+    /// <summary>A spring standing on (column, height) that throws the character up at <paramref name="speed"/>.</summary>
+    public void AddSpring(int column, int height, float speed) => Springs.Add((column, height, _model.Heights(speed)));
+
     /// <summary>A way that joins places other than by running and jumping (a ladder, a pool): reaching one of them reaches all.</summary>
     public void AddWay(ClimbingWay way) => _ways.Add(way);
 
@@ -98,6 +104,13 @@ internal sealed class ReachSearch
 
             Follow(place, place.Height, _fall, Seeds(place, 1.5f), 0, _seeds.Length - 1, _model.AirJumps);
             Follow(place, place.Height, _jump, Seeds(place, 0.5f), 0, _seeds.Length - 1, _model.AirJumps);
+            foreach (var spring in Springs)
+            {
+                if (spring.Height == place.Height && Math.Abs(spring.Column - place.Column) <= 1)
+                {
+                    Follow((spring.Column, place.Height), place.Height, spring.Heights, Seeds((spring.Column, place.Height), 0f), 0, _seeds.Length - 1, _model.AirJumps);
+                }
+            }
         }
     }
 

@@ -115,7 +115,7 @@ public static class WindowRun
 
         if (options.ReportFile != null && stage != null)
         {
-            if (!RunReport.Collect(stage, result.FramesRun, setup.Captured, recorder.Times).TryWrite(options.ReportFile))
+            if (!RunReport.Collect(stage, result.FramesRun, setup.Captured, recorder.Times, recorder.PowersUsed).TryWrite(options.ReportFile))
             {
                 return 1;
             }

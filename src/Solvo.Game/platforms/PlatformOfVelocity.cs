@@ -10,6 +10,9 @@ namespace Solvo.Game.Platforms;
 /// A conveyor: the character (or its mount) standing on it is carried along its right axis, or its left,
 /// at a multiple of its own running speed; running against the push it keeps control at a lower speed;
 /// crouched it is carried at its speed plus a set amount. Leaving gives the movement back its own values.
+/// The belt sets only the speed along its surface: the speed across it (a jump, a fall) stays the body's own,
+/// so the character can jump off a belt. The running direction is the character's: the belt changes how fast
+/// it runs, never which way, so a direction block's turn outlasts the belt.
 /// </summary>
 public sealed class PlatformOfVelocity : Component
 {
@@ -56,7 +59,7 @@ public sealed class PlatformOfVelocity : Component
 
         if (playerMovementInX is { IsDestroyed: false } remembered)
         {
-            remembered.velocity = remembered.originalVelocity;
+            remembered.velocity = RunningSpeed(remembered, remembered.originalVelocity);
             remembered.constantReductionOfVelocity = remembered.originalConstantReductionOfVelocity;
             remembered.gradualVelocity = remembered.originalGradualVelocity;
         }
@@ -77,18 +80,29 @@ public sealed class PlatformOfVelocity : Component
         var against = sideToMove == DirectionsXAxisEnum.Right ? vx < 0f : vx > 0f;
         if (against)
         {
-            movement.velocity = movement.originalVelocity - retentionForTheOtheSide;
+            movement.velocity = RunningSpeed(movement, movement.originalVelocity - retentionForTheOtheSide);
         }
         else
         {
-            body.Velocity = push * (movement.originalVelocity * velocityToAdd);
+            body.Velocity = Along(body.Velocity, push, movement.originalVelocity * velocityToAdd);
         }
 
         if (PlayerStates.GetPlayerStateValue(PlayerStatesEnum.PlayerIsCrouchedDown))
         {
-            body.Velocity = push * (movement.originalVelocity + velocityToAddIfCrouch);
+            body.Velocity = Along(body.Velocity, push, movement.originalVelocity + velocityToAddIfCrouch);
         }
     }
+
+    /// <summary>The velocity carried at <paramref name="speed"/> along <paramref name="push"/>, keeping its part across the belt.</summary>
+    private static Vector2 Along(Vector2 velocity, Vector2 push, float speed)
+    {
+        var across = new Vector2(-push.Y, push.X);
+        return push * speed + across * Vector2.Dot(velocity, across);
+    }
+
+    /// <summary><paramref name="speed"/> with the sign the movement's running speed has now (a direction block may have turned it).</summary>
+    private static float RunningSpeed(PlayerHorizontalMovement movement, float speed) =>
+        movement.velocity < 0f ? -MathF.Abs(speed) : MathF.Abs(speed);
 
     private static bool IsCharacter(Collider other) => other.Scenelet.Tag is Tags.Player or Tags.Mount;
 }

@@ -4,7 +4,8 @@ namespace Solvo.Desktop.Tests.Automation;
 
 /// <summary>
 /// World 1 - Level 4 played headless to its goal by its recorded run: the lifts carry the character over
-/// the pits, and while one carries it the character is drawn a step further every frame.
+/// the pits, the springs throw it up a cliff, and while a lift carries it the character is drawn a step
+/// further every frame.
 /// </summary>
 public sealed class FourthLevelRunTests : IDisposable
 {
@@ -17,7 +18,7 @@ public sealed class FourthLevelRunTests : IDisposable
     [Fact]
     public void TheWinningRunRidesTheLiftsOverThePitsAndReachesTheGoal()
     {
-        using var document = RecordedRuns.PlayHeadless(_dir, "World1-Level4", 3100, "World1-Level4.win.txt");
+        using var document = RecordedRuns.PlayHeadless(_dir, "World1-Level4", 6000, "World1-Level4.win.txt");
         var root = document.RootElement;
         Assert.True(root.GetProperty("flags").GetProperty("PlayerWinLevel").GetBoolean());
         Assert.Equal(0, root.GetProperty("log").GetProperty("error").GetInt32());
@@ -25,12 +26,16 @@ public sealed class FourthLevelRunTests : IDisposable
 
         var points = File.ReadLines(RecordedRuns.TracePath(_dir)).Select(Read).ToList();
         // Over each pit the character never drops below the lift's top: it rode, it did not fall and respawn.
-        foreach (var (from, to, lowest) in new[] { (34f, 40f, 3.9f), (144f, 152f, 3f), (200f, 218f, 1f) })
+        var pits = new[] { (34f, 40f, 3.9f), (144f, 152f, 3f), (200f, 218f, 1f), (348f, 366f, 3.5f), (393f, 405f, 2.5f), (415f, 428f, 2.5f) };
+        foreach (var (from, to, lowest) in pits)
         {
             var over = points.Where(p => p.X > from && p.X < to).ToList();
             Assert.NotEmpty(over);
             Assert.True(over.Min(p => p.Y) > lowest, $"between x = {from} and {to} the character fell to y = {over.Min(p => p.Y)}");
         }
+
+        // Thrown up the cliff by the chain of springs: standing on its top, past the second spring's plank.
+        Assert.Contains(points, p => p.X > 319f && p.X < 345f && MathF.Abs(p.Y - 18f) < 0.05f);
 
         // Carried on the third lift's wave, standing still on it: every frame draws it further along.
         var ride = points.Where(p => p.X > 199.5f && p.X < 218f).ToList();

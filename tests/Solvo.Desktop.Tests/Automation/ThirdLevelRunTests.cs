@@ -6,8 +6,8 @@ using Solvo.Desktop.Saves;
 namespace Solvo.Desktop.Tests.Automation;
 
 /// <summary>
-/// World 1 - Level 3 played headless from tests/runs/World1-Level3.win.txt: up the ladder, across the pools,
-/// up the chimney by wall jumps, to the goal.
+/// World 1 - Level 3 played headless from tests/runs/World1-Level3.win.txt: up the ladders, across the pools,
+/// up both chimneys by wall jumps, to the goal.
 /// </summary>
 public sealed class ThirdLevelRunTests : IDisposable
 {
@@ -21,7 +21,7 @@ public sealed class ThirdLevelRunTests : IDisposable
         var data = Path.Combine(_dir, "data");
         var report = Path.Combine(_dir, "report.json");
         var trace = Path.Combine(_dir, "trace.jsonl");
-        var options = Options.Parse(["--headless", "--scene", "World1-Level3", "--frames", "3000",
+        var options = Options.Parse(["--headless", "--scene", "World1-Level3", "--frames", "5700",
             "--input", RecordedRuns.Path("World1-Level3.win.txt"), "--report", report, "--trace", trace, "--data-dir", data]);
         using (var setup = new GameSetup(options))
         {
@@ -44,10 +44,19 @@ public sealed class ThirdLevelRunTests : IDisposable
             var position = json.RootElement.GetProperty("position");
             return (X: position[0].GetSingle(), Y: position[1].GetSingle());
         }).ToList();
-        // Standing on the plank at the ladder's top, under water in the first pool, on the chimney's top.
-        Assert.Contains(path, p => p.X > 31f && p.X < 33f && Math.Abs(p.Y - 12f) < 0.05f);
-        Assert.Contains(path, p => p.X > 63f && p.X < 79f && p.Y < 2f);
-        Assert.Contains(path, p => p.X > 106f && p.X < 114f && Math.Abs(p.Y - 16f) < 0.05f);
+        // Standing on the plank at a ladder's top, under water in a pool, on a chimney's top: in the first
+        // half, and again past the second save point (the upper of two ladders, the deepest pool, the taller chimney).
+        var stages = new[]
+        {
+            (PlankX: 31f, PlankY: 12f, PoolFrom: 63f, PoolTo: 79f, ChimneyX: 106f, ChimneyY: 16f),
+            (PlankX: 313f, PlankY: 20f, PoolFrom: 331f, PoolTo: 351f, ChimneyX: 367f, ChimneyY: 22f),
+        };
+        foreach (var s in stages)
+        {
+            Assert.Contains(path, p => p.X > s.PlankX && p.X < s.PlankX + 2f && Math.Abs(p.Y - s.PlankY) < 0.05f);
+            Assert.Contains(path, p => p.X > s.PoolFrom && p.X < s.PoolTo && p.Y < 2f);
+            Assert.Contains(path, p => p.X > s.ChimneyX && p.X < s.ChimneyX + 8f && Math.Abs(p.Y - s.ChimneyY) < 0.05f);
+        }
 
         var saves = new StringWriter();
         Assert.Equal(0, SavesCommand.Run(["--data-dir", data], new StringReader(""), saves, new StringWriter()));

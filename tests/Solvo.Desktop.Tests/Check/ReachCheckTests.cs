@@ -46,28 +46,36 @@ public sealed class ReachCheckTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, 0, "the goal 'Level/Objects/Goal' at tile (289, 25) can be reached.")]
+    [InlineData(null, 0, "the goal 'Level/Objects/Goal' at tile (547, 25) can be reached.")]
     [InlineData("Ladder", 1, "the goal cannot be reached: the way ends at tile (32, 25)")]
     [InlineData("Water", 1, "the goal cannot be reached: the way ends at tile (79, 32)")]
     [InlineData("ParkourWall", 1, "the goal cannot be reached: the way ends at tile (105, 25)")]
     public void TheThirdLevelsGoalIsReachedUpItsLadderAcrossItsPoolsAndUpItsChimney(string? leftOut, int exitCode, string expected)
     {
-        var content = ContentFolder.Locate().Root;
-        if (leftOut != null)
-        {
-            content = CopyOfContent();
-            LeaveOutObjects(content, "Maps/World1-Level3.tmj", leftOut);
-        }
-
-        var output = new StringWriter();
-        var code = CheckCommand.Run(["--content", content, "--reach", "World1-Level3"], output, new StringWriter());
+        var (code, output) = ReachLeavingOut("World1-Level3", leftOut);
 
         Assert.Equal(exitCode, code);
-        Assert.Contains(expected, output.ToString());
+        Assert.Contains(expected, output);
         if (leftOut == null)
         {
-            Assert.Contains("coins: 138, all reachable.", output.ToString());
-            Assert.Contains("ways besides running and jumping: 7 (", output.ToString());
+            Assert.Contains("coins: 240, all reachable.", output);
+            Assert.Contains("ways besides running and jumping: 14 (", output);
+        }
+    }
+
+    [Theory]
+    [InlineData(null, 0, "the goal 'Level/Objects/Goal' at tile (471, 25) can be reached.")]
+    [InlineData("Spring", 1, "the goal cannot be reached: the way ends at tile (317, 25)")]
+    public void TheFourthLevelsCliffIsClimbedByItsChainOfSprings(string? leftOut, int exitCode, string expected)
+    {
+        var (code, output) = ReachLeavingOut("World1-Level4", leftOut);
+
+        Assert.Equal(exitCode, code);
+        Assert.Contains(expected, output);
+        if (leftOut == null)
+        {
+            Assert.Contains("Springs counted as throws from where they stand, steered as a jump: Level/Objects/Spring ", output);
+            Assert.DoesNotContain("Spring", output.Split("ignored:").Last());
         }
     }
 
@@ -86,6 +94,21 @@ public sealed class ReachCheckTests : IDisposable
     {
         var output = new StringWriter();
         var code = CheckCommand.Run(["--content", content, "--reach", Level, .. more], output, new StringWriter());
+        return (code, output.ToString());
+    }
+
+    /// <summary>The reach check of <paramref name="scene"/>, on a copy of the content without its map's objects of class <paramref name="leftOut"/> when one is named.</summary>
+    private (int Code, string Output) ReachLeavingOut(string scene, string? leftOut)
+    {
+        var content = ContentFolder.Locate().Root;
+        if (leftOut != null)
+        {
+            content = CopyOfContent();
+            LeaveOutObjects(content, $"Maps/{scene}.tmj", leftOut);
+        }
+
+        var output = new StringWriter();
+        var code = CheckCommand.Run(["--content", content, "--reach", scene], output, new StringWriter());
         return (code, output.ToString());
     }
 

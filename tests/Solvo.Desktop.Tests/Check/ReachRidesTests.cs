@@ -15,8 +15,8 @@ public sealed class ReachRidesTests
 
         var text = output.ToString();
         Assert.Equal(0, code);
-        Assert.Contains("Lifts counted as rides between their stops, boarded where they stop: Lift1/Platform, Lift2/Platform, Lift3/Platform.", text);
-        Assert.Contains("the goal 'Level/Objects/Goal' at tile (241, 25) can be reached.", text);
+        Assert.Contains("Lifts counted as rides between their stops, boarded where they stop: Lift1/Platform, Lift2/Platform, Lift3/Platform, Lift4/Platform, Lift5/Platform, Lift6/Platform.", text);
+        Assert.Contains("the goal 'Level/Objects/Goal' at tile (471, 25) can be reached.", text);
         Assert.Contains("Other moving platforms and lone parkour walls are not taken into account; ignored:", text);
     }
 }

@@ -130,6 +130,65 @@ public sealed class SurfaceTests
     }
 
     [Theory]
+    [InlineData(DirectionsXAxisEnum.Right, 0f)]
+    [InlineData(DirectionsXAxisEnum.Left, 0f)]
+    [InlineData(DirectionsXAxisEnum.Right, 0.2f)]
+    public void AJumpFromAConveyorRisesAsFromTheGroundWhileTheBeltCarriesInX(DirectionsXAxisEnum side, float rotation)
+    {
+        var game = new GameStage();
+        var block = Block(game, "Belt", new Vector2(0f, -0.5f), new Vector2(60f, 1f), new PlatformOfVelocity { sideToMove = side, velocityToAdd = 1.5f });
+        block.LocalRotation = rotation;
+        var hero = new Character(game, new Vector2(0f, 0.5f));
+        game.Step(20);
+        var start = hero.Root.Position.Y;
+
+        Hold(game, "space", 20);
+        var top = start;
+        for (var i = 0; i < 30; i++)
+        {
+            game.Step();
+            top = MathF.Max(top, hero.Root.Position.Y);
+        }
+
+        var g = -game.Stage.Physics.Gravity.Y;
+        Assert.True(top - start > JumpForce * JumpForce / (2f * g) * 0.6f, $"the jump rose {top - start} off the belt");
+    }
+
+    [Fact]
+    public void ADirectionBlocksTurnOutlastsCrossingAndLeavingAConveyor()
+    {
+        var game = new GameStage();
+        game.Ground(new Vector2(-12f, -0.5f), new Vector2(20f, 1f));
+        Block(game, "Belt", new Vector2(0f, -0.5f), new Vector2(4f, 1f), new PlatformOfVelocity { sideToMove = DirectionsXAxisEnum.Right, velocityToAdd = 1.5f, retentionForTheOtheSide = 2f });
+        game.Ground(new Vector2(12f, -0.5f), new Vector2(20f, 1f));
+        Block(game, "Turn", new Vector2(7f, 0.5f), new Vector2(1f, 1f), new VelocityInversorOfPlayer());
+        var hero = new Character(game, new Vector2(-5f, 0.5f), m =>
+        {
+            m.constantVelocityRight = true;
+            m.canMoveToLeft = false;
+            m.canMoveToRight = false;
+        });
+
+        var furthest = 0f;
+        var crossedBack = false;
+        for (var i = 0; i < 360; i++)
+        {
+            game.Step();
+            furthest = MathF.Max(furthest, hero.Root.Position.X);
+            if (furthest > 6f && hero.Root.Position.X is > -1.5f and < 1.5f)
+            {
+                crossedBack = true;
+                Assert.True(hero.Movement.velocity < 0f, $"on the belt the run turned back to {hero.Movement.velocity}");
+            }
+        }
+
+        Assert.True(crossedBack, "the character never came back over the belt");
+        Assert.True(hero.Root.Position.X < -6f, $"the run ended at x = {hero.Root.Position.X}");
+        Assert.Equal(-Speed, hero.Movement.velocity);
+        Assert.Equal(-Speed, hero.Velocity.X, 1);
+    }
+
+    [Theory]
     [InlineData(BrickRebounder.AxisToMove.Y)]
     [InlineData(BrickRebounder.AxisToMove.X)]
     public void ABrickHitFromBelowBumpsAndComesBackAndIgnoresHitsWhileItMoves(BrickRebounder.AxisToMove axis)

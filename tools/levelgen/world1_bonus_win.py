@@ -1,0 +1,48 @@
+#!/usr/bin/env python3
+"""Writes tests/runs/World1-Bonus.win.txt, an input script that plays World 1's bonus to its goal before
+the countdown runs out, picking up coins on the way.
+
+Each step below waits for a moment of the run (the character past a place, standing on a plank, carried
+to the end of a lift) and presses or lets go of keys on the next frame. The moments are found one at a
+time: a headless run with the steps found so far shows, through --trace, the frame where the next one
+comes. Runs are deterministic, so the finished script plays the same way every time. Run it after
+changing the level's layout or the character's movement:
+
+    python3 tools/levelgen/world1_bonus_win.py
+"""
+import os
+
+from step_run import play
+from world1_level4_win import carried_to, jump, keys, past
+from world1_level5_win import standing_past
+
+ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", ".."))
+SCENE = "World1-Bonus"
+SCRIPT = os.path.join(ROOT, "tests", "runs", SCENE + ".win.txt")
+LAST_FRAME = 60 * 90
+GOAL_X = 230.0
+
+# (moment, what to do then, what it is); the first spring throws the character up to the high planks by itself.
+STEPS = [
+    (past(46.0), jump(), "from the first plank over the pit to the second"),
+    (standing_past(50.0, 8), jump(), "on to the third plank"),
+    (standing_past(58.0, 6), jump(), "off the planks"),
+    (past(82.0), jump(), "over the spikes"),
+    (past(100.6), keys("release right"), "stop on the first lift"),
+    (carried_to(113.5), keys("press right"), "off the first lift"),
+    (past(123.0), jump(14), "up to the first island, a double jump"),
+    (standing_past(129.0, 8), jump(), "on to the second island"),
+    (standing_past(135.0, 10), jump(), "on to the third island"),
+    (past(164.6), keys("release right"), "stop on the second lift"),
+    (carried_to(177.5), keys("press right"), "off the second lift"),
+]
+
+
+def main():
+    play(SCENE, STEPS, GOAL_X, SCRIPT, [
+        f"# {SCENE} played to its goal before the countdown runs out: the springs, the planks, the lifts.",
+        "# Written by tools/levelgen/world1_bonus_win.py; run it again after changing the level."], LAST_FRAME)
+
+
+if __name__ == "__main__":
+    main()
