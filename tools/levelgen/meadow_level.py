@@ -248,6 +248,21 @@ def tiled_property(name, value):
     return {"name": name, "type": "string", "value": value}
 
 
+def first_level_objects():
+    """The objects of World 1 - Level 1's scene (character, cameras, head-up display, panels, sounds), which
+    the other levels' scenes start from."""
+    import re
+    text = open(os.path.join(CONTENT, "Scenes", "World1-Level1.json")).read()
+    return json.loads(re.sub(r"^\s*//.*$", "", text, flags=re.M))["objects"]
+
+
+def write_scene_file(name, header, objects):
+    """content/Scenes/<name>.json: the comment lines of `header` above the scene's objects."""
+    with open(os.path.join(CONTENT, "Scenes", name + ".json"), "w") as f:
+        f.write("".join(f"// {line}\n" for line in header))
+        f.write(json.dumps({"$schema": "../../schemas/scene.schema.json", "objects": objects}, indent=2) + "\n")
+
+
 def write_tileset():
     sheet = json.load(open(os.path.join(CONTENT, "Tiles", "meadow.json")))
     tsj = {

@@ -71,7 +71,15 @@ internal static class ReachCheck
             search.AddSpring(spring.Column, spring.Height, spring.Speed);
         }
 
-        var ignored = scene.Ignored.Except(ways.Counted).Where(name => rides.All(r => r.Name != name) && springs.All(s => s.Name != name)).ToList();
+        var warps = ReachWarps.Of(objects.SelectMany(ReachScene.Everything), at => (at.X - origin.X, at.Y - bottom), search);
+        search.Warps.AddRange(warps.Select(w => (w.From, w.To)));
+        var chutes = ReachWarps.Chutes(objects.SelectMany(ReachScene.Everything), at => (at.X - origin.X, at.Y - bottom), search);
+        search.Rides.AddRange(chutes.Select(c => c.Stops));
+
+        // A warp's object is counted, and so is the pair or pad it belongs to.
+        bool Counted(string name) => rides.Any(r => r.Name == name) || springs.Any(s => s.Name == name)
+            || warps.Any(w => w.Name == name || w.Name.StartsWith(name + "/", StringComparison.Ordinal));
+        var ignored = scene.Ignored.Except(ways.Counted).Where(name => !Counted(name)).ToList();
         var (startX, startFeet) = OnGrid(scene.Character);
         var start = search.Drop(startX, startFeet);
         if (start == null)
@@ -101,6 +109,16 @@ internal static class ReachCheck
         if (rides.Count > 0)
         {
             Write(output, $"Lifts counted as rides between their stops, boarded where they stop: {string.Join(", ", rides.Select(r => r.Name))}.");
+        }
+
+        if (warps.Count > 0)
+        {
+            Write(output, $"Portals and teleporter pads counted as one-way warps from where they stand to where they set the character down: {string.Join(", ", warps.Select(w => w.Name))}.");
+        }
+
+        if (chutes.Count > 0)
+        {
+            Write(output, $"Chutes counted as stacks of boxes, a tile each, from their button up to their mouth: {string.Join(", ", chutes.Select(c => c.Name))}.");
         }
 
         if (springs.Count > 0)

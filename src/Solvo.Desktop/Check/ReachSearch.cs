@@ -52,6 +52,9 @@ internal sealed class ReachSearch
     /// <summary>Springs: the place each stands on, or the one beside it at the same height, and the heights of its throw from there.</summary>
     public List<(int Column, int Height, float[] Heights)> Springs { get; } = new();
 
+    /// <summary>One-way warps (portals, teleporter pads): standing on a place of one, or beside it at its height, reaches its end.</summary>
+    public List<(List<(int Column, int Height)> From, (int Column, int Height) To)> Warps { get; } = new();
+
     /// <summary>The standing places reached.</summary>
     public HashSet<(int Column, int Height)> Reached { get; } = new();
 
@@ -90,6 +93,7 @@ internal sealed class ReachSearch
         while (_queue.TryDequeue(out var place))
         {
             Ride(place);
+            Warp(place);
             foreach (var side in new[] { -1, 1 })
             {
                 if (CanStand(place.Column + side, place.Height))
@@ -127,6 +131,17 @@ internal sealed class ReachSearch
                 {
                     Reach(p);
                 }
+            }
+        }
+    }
+
+    private void Warp((int Column, int Height) place)
+    {
+        foreach (var (from, to) in Warps)
+        {
+            if (from.Any(p => p.Height == place.Height && Math.Abs(p.Column - place.Column) <= 1))
+            {
+                Reach(to);
             }
         }
     }

@@ -106,20 +106,5 @@ public sealed class MountLifeManager : Component
         }
     }
 
-    protected override void OnFrame()
-    {
-        if (!Stats._immunityTimeActivated)
-        {
-            return;
-        }
-
-        PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerIsInImmunityTime, true);
-        timerOfImmunity += Clock.FrameDelta;
-        if (timerOfImmunity >= immunityTime)
-        {
-            Stats._immunityTimeActivated = false;
-            timerOfImmunity = 0f;
-            PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerIsInImmunityTime, false);
-        }
-    }
+    protected override void OnFrame() => ImmunityCountdown.Advance(ref timerOfImmunity, immunityTime, Clock.FrameDelta);
 }

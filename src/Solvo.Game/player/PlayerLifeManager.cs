@@ -148,22 +148,7 @@ public sealed class PlayerLifeManager : Component
         }
     }
 
-    protected override void OnFrame()
-    {
-        if (!Stats._immunityTimeActivated)
-        {
-            return;
-        }
-
-        PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerIsInImmunityTime, true);
-        timerOfImmunity += Clock.FrameDelta;
-        if (timerOfImmunity >= immunityTime)
-        {
-            Stats._immunityTimeActivated = false;
-            timerOfImmunity = 0f;
-            PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerIsInImmunityTime, false);
-        }
-    }
+    protected override void OnFrame() => ImmunityCountdown.Advance(ref timerOfImmunity, immunityTime, Clock.FrameDelta);
 
     /// <summary>A rider that runs out of health or lives is put down first, wherever the level keeps its dismount.</summary>
     private void GetOffTheMount()

@@ -112,19 +112,7 @@ public sealed class ReachCheckTests : IDisposable
         return (code, output.ToString());
     }
 
-    private string CopyOfContent()
-    {
-        var source = ContentFolder.Locate().Root;
-        var copy = Path.Combine(_dir, "content");
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-
-        return copy;
-    }
+    private string CopyOfContent() => ContentCopy.Into(_dir);
 
     /// <summary>Takes the objects of one class (a template name) out of a map's object layers.</summary>
     private static void LeaveOutObjects(string content, string mapFile, string type)

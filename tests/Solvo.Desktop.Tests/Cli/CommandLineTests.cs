@@ -23,7 +23,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Nope", "The scenes there: Adverts Test, Controls Test, Dialog Test, Effects Test, Enemies Test, Level Selection, Life Test, Main Menu, Mounts Test, Powers Test, Sandbox, Settings, Shop, Weapons Test, World1-Bonus, World1-Level1, World1-Level2, World1-Level3, World1-Level4, World1-Level5, World2-Level1, World2-Level2, World2-Level3.")]
+    [InlineData("Nope", "The scenes there: Adverts Test, Controls Test, Dialog Test, Effects Test, Enemies Test, Level Selection, Life Test, Main Menu, Mounts Test, Powers Test, Sandbox, Settings, Shop, Weapons Test, World1-Bonus, World1-Level1, World1-Level2, World1-Level3, World1-Level4, World1-Level5, World2-Level1, World2-Level2, World2-Level3, World2-Level4.")]
     [InlineData("../Scenes/Sandbox", "is refused: '..' would leave the content folder.")]
     public void ABadStartSceneEndsAHeadlessRunWithWhy(string scene, string why)
     {

@@ -27,14 +27,15 @@ public sealed class SoakCommandTests : IDisposable
 
         Assert.True(exit == 0, output + error);
         Assert.StartsWith("Soak seed: 4", output);
-        Assert.Single(output.Split('\n'), l => l.StartsWith("Levels of the catalogue without a scene yet:", StringComparison.Ordinal));
+        // Every level of the catalogue has its scene: none is named as still missing one.
+        Assert.DoesNotContain("Levels of the catalogue without a scene yet:", output);
         Assert.Contains("World1-Level3", output);
         Assert.True(File.Exists(Path.Combine(data, GameSetup.LogFileName)), "the soak's log is not in its data folder");
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var root = json.RootElement;
         Assert.Equal(240, root.GetProperty("frames").GetInt64());
         // The levels of the catalogue that have a scene, in its order.
-        var levels = new[] { "World1-Level1", "World1-Level2", "World1-Level3", "World1-Level4", "World1-Level5", "World1-Bonus", "World2-Level1", "World2-Level2", "World2-Level3" };
+        var levels = new[] { "World1-Level1", "World1-Level2", "World1-Level3", "World1-Level4", "World1-Level5", "World1-Bonus", "World2-Level1", "World2-Level2", "World2-Level3", "World2-Level4" };
         Assert.Equal(levels, root.GetProperty("levels").EnumerateArray().Select(l => l.GetString()));
         Assert.Equal(0, root.GetProperty("exceptions").GetProperty("hookFailures").GetInt32());
         Assert.Equal(0, root.GetProperty("log").GetProperty("error").GetInt32());

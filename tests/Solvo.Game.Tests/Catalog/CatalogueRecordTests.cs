@@ -1,4 +1,3 @@
-using Solvo.Platform.Scenes;
 using Solvo.Game.Catalog;
 using Solvo.Platform.Scenes;
 
