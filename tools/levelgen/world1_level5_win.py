@@ -56,6 +56,7 @@ STEPS = [
     (past(90.5), jump(), "over the third spikes"),
     (still_past(101.0), use(), "open the second door"),
     (past(115.0), use(), "pull the lever: the tunnel's spikes go"),
+    (past(149.0), [(0, "press space"), (3, "release space")], "a hop up onto the lift, a step above the tunnel's floor"),
     (past(153.0), keys("release right"), "stop on the lift"),
     (still_past(152.5), use(), "send the lift up"),
     (above(13.9), [(30, "press right")], "off the lift at the top of the cliff"),

@@ -6,10 +6,10 @@ namespace Solvo.Platform.Scenes;
 
 /// <summary>
 /// Deep-copies an object tree with its components. Fields that point at objects or components inside
-/// the copied tree are pointed at their copies; lists and arrays are copied so the copy owns its own;
-/// plain records (an authored list of categories, say) that lead to an object or component of the tree are
-/// copied too, with those references pointed at the copies, so a copy's records never steer the original's
-/// widgets; everything else (assets, catalogue entries, records that lead nowhere inside the tree,
+/// the copied tree are pointed at their copies; lists, arrays, sets, maps and queues are copied so the
+/// copy owns its own; plain records (an authored list of categories, say) that lead to an object or
+/// component of the tree are copied too, with those references pointed at the copies, so a copy's records
+/// never steer the original's widgets; everything else (assets, catalogue entries, records that lead nowhere inside the tree,
 /// references outside it) is shared.
 /// </summary>
 internal static class SceneletCopier
@@ -120,7 +120,50 @@ internal static class SceneletCopier
             return copy;
         }
 
+        if (OwnedCollectionCopy(value, map, records) is { } owned)
+        {
+            return owned;
+        }
+
         return IsRecord(value.GetType()) ? CopyRecordIfItLeadsIntoTree(value, map, records) : value;
+    }
+
+    // Sets, maps and queues hold what a component met while it ran (who stands in a trigger, the bodies in
+    // a pool): shared, every copy of a template would fill the template's own, which outlives every scene.
+    private static object? OwnedCollectionCopy(object value, Dictionary<object, object> map, Dictionary<object, object> records)
+    {
+        var type = value.GetType();
+        if (!type.IsGenericType)
+        {
+            return null;
+        }
+
+        var definition = type.GetGenericTypeDefinition();
+        var isSet = definition == typeof(HashSet<>);
+        if (isSet || definition == typeof(Queue<>))
+        {
+            var copy = isSet ? Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(value))! : Activator.CreateInstance(type)!;
+            var add = type.GetMethod(isSet ? "Add" : "Enqueue")!;
+            foreach (var item in (IEnumerable)value)
+            {
+                add.Invoke(copy, [item == null ? null : MapItem(item, map, records)]);
+            }
+
+            return copy;
+        }
+
+        if (definition == typeof(Dictionary<,>))
+        {
+            var copy = (IDictionary)Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(value))!;
+            foreach (DictionaryEntry entry in (IDictionary)value)
+            {
+                copy[MapItem(entry.Key, map, records)] = entry.Value == null ? null : MapItem(entry.Value, map, records);
+            }
+
+            return copy;
+        }
+
+        return null;
     }
 
     // An element of a list or array: objects and components are mapped, records copied when they lead into the tree.

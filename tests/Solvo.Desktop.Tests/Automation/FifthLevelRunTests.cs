@@ -41,8 +41,9 @@ public sealed class FifthLevelRunTests : IDisposable
             Assert.Contains(points, p => p.X > door + 1f);
         }
 
-        // Up the cliff only on the lift: nowhere between its foot and the cliff top did the character jump there.
-        var climb = points.Where(p => p.X > 152f && p.X < 155f && p.Y > 5f && p.Y < 13f).ToList();
+        // Up the cliff only on the lift: nowhere between its foot and the cliff top did the character jump there
+        // (the hop up onto the lift's platform stays below two tiles over the floor).
+        var climb = points.Where(p => p.X > 152f && p.X < 155f && p.Y > 7f && p.Y < 13f).ToList();
         Assert.NotEmpty(climb);
         Assert.All(climb, p => Assert.InRange(p.X, 153f, 154f));
     }

@@ -16,11 +16,12 @@ public abstract class CharacterKeyedObject : Component
     /// <summary>The control catalogue, for authoring only: the behaviour reads <see cref="inputControl"/>.</summary>
     public InputControlsManager? inputControlsManager;
 
-    private readonly ContactPresence _presence = new();
+    // Every collider of the character (a body and a feet box) that is inside: present until the last has left.
+    private readonly HashSet<Collider> _inside = new();
     private bool _usable;
 
     /// <summary>Whether the character is inside: each object keeps it in its own field too.</summary>
-    protected bool CharacterInside => _presence.Any;
+    protected bool CharacterInside => _inside.Count > 0;
 
     protected override void OnFirstFrame()
     {
@@ -51,7 +52,7 @@ public abstract class CharacterKeyedObject : Component
     {
         if (CharacterContact.IsCharacter(other.Scenelet))
         {
-            _presence.Enter(other);
+            _inside.Add(other);
             PresenceChanged(other, true);
         }
     }
@@ -61,13 +62,13 @@ public abstract class CharacterKeyedObject : Component
         // Whatever the riding flag says now: a mount that came in ridden and leaves without its rider leaves.
         if (CharacterContact.IsCharacter(other.Scenelet) || other.Scenelet.Tag == Tags.Mount)
         {
-            _presence.Leave(other);
-            PresenceChanged(other, _presence.Any);
+            _inside.Remove(other);
+            PresenceChanged(other, _inside.Count > 0);
         }
     }
 
     /// <summary>Forgets whoever is inside, so the next press needs a new entry.</summary>
-    protected void ForgetPresence() => _presence.Clear();
+    protected void ForgetPresence() => _inside.Clear();
 
     /// <summary>Logs each missing reference the object needs; false when one is missing.</summary>
     protected abstract bool HasReferences();

@@ -8,7 +8,8 @@ public abstract class TaggedKeySpawner : KeySpawner
     public string tagThatActivates = "";
     public bool isInCollider;
 
-    private readonly ContactPresence _presence = new();
+    // Every tagged collider inside: an object with two of them is present until the last has left.
+    private readonly HashSet<Collider> _inside = new();
 
     protected override bool Operates => isInCollider;
 
@@ -16,7 +17,7 @@ public abstract class TaggedKeySpawner : KeySpawner
     {
         if (other.Scenelet.Tag == tagThatActivates)
         {
-            _presence.Enter(other);
+            _inside.Add(other);
             isInCollider = true;
         }
     }
@@ -25,8 +26,8 @@ public abstract class TaggedKeySpawner : KeySpawner
     {
         if (other.Scenelet.Tag == tagThatActivates)
         {
-            _presence.Leave(other);
-            isInCollider = _presence.Any;
+            _inside.Remove(other);
+            isInCollider = _inside.Count > 0;
         }
     }
 }
