@@ -30,6 +30,12 @@ SPIKES = {"SpriteView.sprite": "Tiles/caverns/spikes"}
 class CavernLevel(MeadowLevel):
     """A Meadow level's terrain under a cave roof, dressed with the caverns' decorations."""
 
+    def ceiling(self, x0, x1, bottom):
+        """Rock from the top of the map down to `bottom`, columns x0 .. x1 - 1."""
+        for x in range(x0, x1):
+            for y in range(bottom, self.top):
+                self.solid[(x, y)] = "ground"
+
     def is_solid(self, x, y):
         # The cave's rock runs on above the map: a cell at the top row is ceiling, not a ledge to grow on.
         return y >= self.top or (x, y) in self.solid
@@ -69,19 +75,12 @@ teeth = []         # (name, x0, x1, y): ceiling spikes over x0 .. x1 - 1 hanging
 biting_floor = []  # (name, x0, x1, top): floor spikes over x0 .. x1 - 1 on ground `top`, out while falling
 
 
-def ceiling(x0, x1, bottom):
-    """Rock from the top of the map down to `bottom`, columns x0 .. x1 - 1."""
-    for x in range(x0, x1):
-        for y in range(bottom, TOP):
-            base.solid[(x, y)] = "ground"
-
-
 def build():
     # The roof of the cave: high over the open halls, low over the passage. It is drawn first so that
     # walls and ledges below are cut out of the open air only.
     rng = random.Random(5)
     for x in range(0, WIDTH, 3):
-        ceiling(x, x + 3, 18 + rng.choice((0, 1, 1, 2)))
+        base.ceiling(x, x + 3, 18 + rng.choice((0, 1, 1, 2)))
 
     # The start: a wall, a short hall with the sword, and a bat to try it on.
     base.fill(0, 2, TOP)
@@ -114,7 +113,7 @@ def build():
     # The low passage: three tiles of air under crystal teeth that come out while the character rises.
     base.signs.append((101, 4))
     base.fill(100, 130, 4)
-    ceiling(104, 128, 8)
+    base.ceiling(104, 128, 8)
     for i, x0 in enumerate(range(104, 128, 8)):
         teeth.append((f"Teeth{i + 1}", x0, x0 + 8, 8))
     base.coin_row(105.5, 126.5, 4.5, step=1.5)

@@ -43,16 +43,10 @@ def charge(power, x, y):
                                           "SpriteView.color": [1, 1, 1, 0.6]})
 
 
-def roof(x0, x1, bottom):
-    for x in range(x0, x1):
-        for y in range(bottom, TOP):
-            base.solid[(x, y)] = "ground"
-
-
 def build():
     rng = random.Random(7)
     for x in range(0, WIDTH, 3):
-        roof(x, x + 3, 19 + rng.choice((0, 1, 1, 2)))
+        base.ceiling(x, x + 3, 19 + rng.choice((0, 1, 1, 2)))
 
     # The start, and the magnet: coins hung under the roof, out of a jump's reach.
     base.fill(0, 2, TOP)
@@ -81,7 +75,7 @@ def build():
     base.powers.append(("PowerJetpack", 127, 4.6))
     base.fill(126, 132, 4)
     base.fill(132, 154, 15)
-    roof(126, 170, 21)
+    base.ceiling(126, 170, 21)
     base.coin_row(128.5, 130.5, 7.5, step=1)
     base.coin_row(128.5, 130.5, 11.5, step=1)
     base.coin_row(134.5, 148.5, 15.5)
@@ -111,7 +105,7 @@ def build():
     enemies.extend([("Walker", 276, 4), ("Chaser", 282, 4), ("Flyer", 288, 7), ("Walker", 294, 4)])
     base.coin_row(272.5, 298.5, 4.5, step=2)
     base.save_points.append((302, 4))
-    roof(304, 345, 21)
+    base.ceiling(304, 345, 21)
     base.fill(313, 331, 15)
     base.coin_row(309.5, 311.5, 9.5, step=1)
     base.coin_row(315.5, 327.5, 15.5)

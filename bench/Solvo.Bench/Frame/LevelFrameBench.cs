@@ -24,10 +24,7 @@ public class LevelFrameBench
     private const string Level = "World1-Level1";
     private const int WarmUpFrames = 300;
 
-    private string _data = null!;
-    private GameSetup _setup = null!;
-    private Stage _stage = null!;
-    private CurrentStageScope _current = null!;
+    private RunningLevel _level = null!;
 
     // The character's flags are class-wide, so each case sets up only the stage it measures.
     [GlobalSetup(Target = nameof(WholeLevel))]
@@ -37,37 +34,25 @@ public class LevelFrameBench
     public void SetupCharacterOnly() => Setup(characterOnly: true);
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _current.Dispose();
-        _setup.Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Cleanup() => _level.Dispose();
 
     [Benchmark(Baseline = true)]
-    public void CharacterOnly() => _stage.RunFrame(FrameTiming.FrameSeconds);
+    public void CharacterOnly() => _level.Stage.RunFrame(FrameTiming.FrameSeconds);
 
     [Benchmark]
-    public void WholeLevel() => _stage.RunFrame(FrameTiming.FrameSeconds);
+    public void WholeLevel() => _level.Stage.RunFrame(FrameTiming.FrameSeconds);
 
     private void Setup(bool characterOnly)
     {
-        _data = Directory.CreateTempSubdirectory("solvo-bench-").FullName;
-        _setup = new GameSetup(Options.Parse(new[] { "--data-dir", _data }));
-        _setup.ReadStartScene(Level);
-
-        // The right arrow stays held for the whole run, so the character keeps running into the level.
-        _stage = _setup.CreateStage(new ScriptedInput().Press(0, "right"), new NoSoundOutput(), platform: null);
-        _current = _stage.MakeCurrent();
-        _stage.LoadScene(Level);
+        _level = new RunningLevel(Level);
         if (characterOnly)
         {
-            KeepOnlyTheCharacter(_stage);
+            KeepOnlyTheCharacter(_level.Stage);
         }
 
         for (var i = 0; i < WarmUpFrames; i++)
         {
-            _stage.RunFrame(FrameTiming.FrameSeconds);
+            _level.Stage.RunFrame(FrameTiming.FrameSeconds);
         }
     }
 

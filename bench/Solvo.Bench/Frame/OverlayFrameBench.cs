@@ -20,10 +20,7 @@ public class OverlayFrameBench
 {
     private const string Level = "World1-Level1";
 
-    private string _data = null!;
-    private GameSetup _setup = null!;
-    private Stage _stage = null!;
-    private CurrentStageScope _current = null!;
+    private RunningLevel _level = null!;
     private DebugOverlay _overlay = null!;
 
     /// <summary>The character's flags are class-wide, so each case runs a stage of its own, one at a time.</summary>
@@ -33,14 +30,7 @@ public class OverlayFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _data = Directory.CreateTempSubdirectory("solvo-bench-").FullName;
-        _setup = new GameSetup(Options.Parse(new[] { "--data-dir", _data }));
-        _setup.ReadStartScene(Level);
-
-        // The right arrow stays held for the whole run, so the character keeps running into the level.
-        _stage = _setup.CreateStage(new ScriptedInput().Press(0, "right"));
-        _current = _stage.MakeCurrent();
-        _stage.LoadScene(Level);
+        _level = new RunningLevel(Level);
         _overlay = new DebugOverlay(new KitOverlayParts(), Shown);
         for (var i = 0; i < 120; i++)
         {
@@ -49,22 +39,17 @@ public class OverlayFrameBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _current.Dispose();
-        _setup.Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Cleanup() => _level.Dispose();
 
     [Benchmark]
     public void Frame()
     {
         var started = Stopwatch.GetTimestamp();
-        _stage.RunFrame(FrameTiming.FrameSeconds);
-        _overlay.AfterFrame(_stage, started);
+        _level.Stage.RunFrame(FrameTiming.FrameSeconds);
+        _overlay.AfterFrame(_level.Stage, started);
         if (_overlay.Visible)
         {
-            _overlay.CollectMarks(_stage);
+            _overlay.CollectMarks(_level.Stage);
         }
     }
 }

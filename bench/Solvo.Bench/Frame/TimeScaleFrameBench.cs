@@ -22,10 +22,7 @@ public class TimeScaleFrameBench
     private const string Level = "World1-Level1";
     private const int WarmUpFrames = 300;
 
-    private string _data = null!;
-    private GameSetup _setup = null!;
-    private Stage _stage = null!;
-    private CurrentStageScope _current = null!;
+    private RunningLevel _level = null!;
 
     [Params(1f, 0.25f)]
     public float TimeScale { get; set; }
@@ -33,37 +30,28 @@ public class TimeScaleFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _data = Directory.CreateTempSubdirectory("solvo-bench-").FullName;
-        _setup = new GameSetup(Options.Parse(new[] { "--data-dir", _data }));
-        _setup.ReadStartScene(Level);
-        _stage = _setup.CreateStage(new ScriptedInput().Press(0, "right"), new NoSoundOutput(), platform: null);
-        _current = _stage.MakeCurrent();
-        _stage.LoadScene(Level);
+        _level = new RunningLevel(Level);
+        var stage = _level.Stage;
 
         var zone = new Scenelet("TimeScaleZone");
         zone.Add(new RectCollider { size = new Vector2(1000f, 1000f), isTrigger = true });
         zone.Add(new TimeScaleEffect { newTimeVelocity = TimeScale });
-        _stage.Add(zone);
+        stage.Add(zone);
 
         for (var i = 0; i < WarmUpFrames; i++)
         {
-            _stage.RunFrame(FrameTiming.FrameSeconds);
+            stage.RunFrame(FrameTiming.FrameSeconds);
         }
 
-        if (_stage.Clock.TimeScale != TimeScale)
+        if (stage.Clock.TimeScale != TimeScale)
         {
-            throw new InvalidOperationException($"The character is not inside the zone: the time scale is {_stage.Clock.TimeScale}.");
+            throw new InvalidOperationException($"The character is not inside the zone: the time scale is {stage.Clock.TimeScale}.");
         }
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _current.Dispose();
-        _setup.Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Cleanup() => _level.Dispose();
 
     [Benchmark]
-    public void Frame() => _stage.RunFrame(FrameTiming.FrameSeconds);
+    public void Frame() => _level.Stage.RunFrame(FrameTiming.FrameSeconds);
 }
