@@ -76,6 +76,34 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void AnIgnoredPairGoesWithADestroyedColliderAndOutlivesADisabledOne()
+    {
+        // A ghost floor that lets every falling box through, for box after box.
+        var stage = NewStage();
+        var floor = Ground(stage, new Vector2(0, -0.5f), new Vector2(20, 1)).Get<Collider>()!;
+        for (var i = 0; i < 50; i++)
+        {
+            var box = Box(stage, "box" + i, new Vector2(0, 1));
+            stage.Physics.IgnorePair(box.Get<Collider>()!, floor);
+            Run(stage, 2);
+            stage.Destroy(box);
+            Run(stage, 1);
+        }
+
+        Assert.Equal(0, stage.Physics.IgnoredPairCount);
+
+        var kept = Box(stage, "kept", new Vector2(0, 1));
+        var collider = kept.Get<Collider>()!;
+        stage.Physics.IgnorePair(collider, floor);
+        collider.Enabled = false;
+        Run(stage, 1);
+        collider.Enabled = true;
+        Run(stage, 60);
+        Assert.True(stage.Physics.IsPairIgnored(collider, floor));
+        Assert.True(kept.Position.Y < -1f, "the pair ignored before the disable meets again");
+    }
+
+    [Fact]
     public void OverlapCircleAndLineCastSeeOnlyTheNamedLayer()
     {
         var stage = NewStage();
