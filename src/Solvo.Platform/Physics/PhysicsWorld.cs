@@ -123,6 +123,15 @@ public sealed class PhysicsWorld
         {
             _world.Remove(body);
         }
+
+        // The engine's broad phase keeps what a freed node last held until the node is used again: a removed
+        // engine body or shape left there must not hold on to its collider, and through it the whole scene
+        // the collider was in (a big level's, for many levels after). Contacts have ended by now.
+        body.Tag = null;
+        foreach (var fixture in body.FixtureList)
+        {
+            fixture.Tag = null;
+        }
     }
 
     internal void RemoveFixture(Fixture fixture)
@@ -132,6 +141,8 @@ public sealed class PhysicsWorld
         {
             body.Remove(fixture);
         }
+
+        fixture.Tag = null;
     }
 
     /// <summary>Which components take contact calls changed.</summary>
