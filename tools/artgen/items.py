@@ -514,6 +514,16 @@ def spark(i):
     return pic(9, 9, draw, outline=False)
 
 
+def haste_field():
+    """A fast field's face, stretched over the field: pale, streaked with speed lines that a warm tint colours."""
+    p = Canvas(16, 16)
+    p.rect(0, 0, 16, 16, c("white"))
+    for y, x0, x1 in ((2, 3, 11), (5, 8, 15), (8, 1, 7), (8, 10, 13), (11, 5, 14), (14, 0, 4), (14, 9, 12)):
+        p.hline(x0, x1, y, c("peach"))
+        p.set(x1, y, c("cream"))
+    return p
+
+
 def build():
     s = Sheet(width=128, padding=1)
     s.add_frames("item_coin", [coin(i) for i in range(6)], 10)
@@ -557,4 +567,6 @@ def build():
     s.add_frames("fx_swish", [swish(i) for i in range(3)], 18, False, pivot=(0.25, 0.5))
     s.add_frames("fx_muzzle", [muzzle(i) for i in range(2)], 20, False, pivot=(0.0, 0.5))
     s.add_frames("fx_spark", [spark(i) for i in range(2)], 16, False, row=False)
+    s.new_row()
+    s.add("fx_haste_field", haste_field())
     return s
