@@ -514,14 +514,14 @@ def spark(i):
     return pic(9, 9, draw, outline=False)
 
 
-def haste_field():
-    """A fast field's face, stretched over the field: pale, streaked with speed lines that a warm tint colours."""
-    p = Canvas(16, 16)
-    p.rect(0, 0, 16, 16, c("white"))
-    for y, x0, x1 in ((2, 3, 11), (5, 8, 15), (8, 1, 7), (8, 10, 13), (11, 5, 14), (14, 0, 4), (14, 9, 12)):
-        p.hline(x0, x1, y, c("peach"))
-        p.set(x1, y, c("cream"))
-    return p
+def time_field(light="lavender", dark="violet"):
+    """A time field: scan lines of light that thin out upwards, cool violet for a slow-motion field, warm
+    orange for a fast one. Full rows only, since the field is stretched to its zone's width and height."""
+    def draw(p):
+        rows = {15: light, 14: dark, 12: light, 10: dark, 8: light, 6: dark, 3: light, 0: dark}
+        for y, name in rows.items():
+            p.hline(0, 15, y, c(name))
+    return pic(16, 16, draw, outline=False)
 
 
 def build():
@@ -567,6 +567,6 @@ def build():
     s.add_frames("fx_swish", [swish(i) for i in range(3)], 18, False, pivot=(0.25, 0.5))
     s.add_frames("fx_muzzle", [muzzle(i) for i in range(2)], 20, False, pivot=(0.0, 0.5))
     s.add_frames("fx_spark", [spark(i) for i in range(2)], 16, False, row=False)
-    s.new_row()
-    s.add("fx_haste_field", haste_field())
+    s.add("fx_time_field", time_field())
+    s.add("fx_haste_field", time_field("peach", "orange"))
     return s

@@ -34,8 +34,8 @@ rows = []      # (x, width, floor, speed): each row of spikes in the order the w
 
 WALL = 8       # the crate wall's rise over the floor: past a double jump's 6.25 tiles
 DOOR = 9       # the high door's floor over the floor below it: four crates and a double jump
-# A fast field's look: streaked and warm where the slow fields are cool water.
-HASTE = {"Field/SpriteView.sprite": "items/fx_haste_field", "Field/SpriteView.color": "#ff9e5e77"}
+# A fast field's look: warm scan lines where the slow fields' are cool.
+HASTE = {"Field/SpriteView.sprite": "items/fx_haste_field"}
 
 
 def sealed(x0, x1):
