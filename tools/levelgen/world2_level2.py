@@ -222,10 +222,11 @@ def build():
     turrets.append(("Turret7", 387, 6))
     flyers.append((381, 10))
     base.fill(388, 400, 4)
+    base.save_points.append((390, 4))
     base.hearts.append((393, 4.5))
 
-    # The keep: the grenades again (the launcher fills them up), a wall two jumps high with a turret in the
-    # trench behind it, and out of the trench onto a biting floor where a bat waits.
+    # The keep, past a third save point: the grenades again (the launcher fills them up), a wall two jumps
+    # high with a turret in the trench behind it, and out of the trench onto a biting floor where a bat waits.
     pickups.append(("GrenadeLauncherPickup", 395, 4.5))
     # (A tile more of ground past this wall than the first's: the second jump lands the character further
     # along the top, and the grenades fly that much further.)
@@ -406,8 +407,9 @@ def write_scene():
     header = (
         "// World 2 - Level 2, \"Crystal Hollows\": bats that fly at the character, turrets that turn to aim and\n"
         "// fire, a sword, a pistol and a grenade launcher to answer them, a low passage whose ceiling bares its\n"
-        "// crystal teeth while the character rises, a crystal floor that bites what comes down on it, two save\n"
-        "// points; then all of them together: a long gallery with a turret, a bitten bridge, a sentry hall, a keep.\n"
+        "// crystal teeth while the character rises, a crystal floor that bites what comes down on it, a save\n"
+        "// point; then, past a second, all of them together: a long gallery with a turret, a bitten bridge, a sentry\n"
+        "// hall, and past a third a keep.\n"
         "// Written by tools/levelgen/world2_level2.py, with the map; change the script and run it again.\n")
     with open(os.path.join(CONTENT, "Scenes", NAME + ".json"), "w") as f:
         f.write(header + json.dumps({"$schema": "../../schemas/scene.schema.json", "objects": objects}, indent=2) + "\n")
