@@ -42,9 +42,12 @@ public sealed class ReachWarpsTests : IDisposable
 
         var text = output.ToString();
         Assert.Equal(0, code);
-        Assert.Contains("warps from where they stand to where they set the character down: PadUp, PadDown.", text);
+        Assert.Contains("warps from where they stand to where they set the character down: PadUp, PadDown, PadOver.", text);
         // The gem on the island the pad sends the character up to.
-        Assert.DoesNotContain("Gem 108", text);
+        Assert.DoesNotContain("Gem 286", text);
+        // Over the wall with no door by PadOver, on to every coin and the goal.
+        Assert.Contains("coins: 288, all reachable.", text);
+        Assert.Contains("the goal 'Level/Objects/Goal' at tile (715, 25) can be reached.", text);
     }
 
     /// <summary>
