@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Solvo.Desktop.Scenes;
+using Solvo.Game.Catalog;
 using Solvo.Platform.Content;
 using Solvo.Platform.Content.Tiled;
 using Solvo.Platform.Logging;
@@ -76,6 +77,13 @@ internal static class ReachCheck
         var chutes = ReachWarps.Chutes(objects.SelectMany(ReachScene.Everything), at => (at.X - origin.X, at.Y - bottom), search);
         search.Rides.AddRange(chutes.Select(c => c.Stops));
 
+        var catalogue = loader.Resources.Load<OptionsOfPowers>("Data/" + nameof(OptionsOfPowers));
+        var powers = ReachPowers.Of(objects.SelectMany(ReachScene.Everything).ToList(), scene.Character, model, catalogue, at => (at.X - origin.X, at.Y - bottom));
+        foreach (var power in powers.Select(p => p.Power).OfType<FlightPower>())
+        {
+            search.Flights.Add(new ReachFlight(search, power, model.RunSpeed, grid.Width, grid.Height));
+        }
+
         // A warp's object is counted, and so is the pair or pad it belongs to.
         bool Counted(string name) => rides.Any(r => r.Name == name) || springs.Any(s => s.Name == name)
             || warps.Any(w => w.Name == name || w.Name.StartsWith(name + "/", StringComparison.Ordinal));
@@ -126,6 +134,12 @@ internal static class ReachCheck
             Write(output, $"Springs counted as throws from where they stand, steered as a jump: {string.Join(", ", springs.Select(s => $"{s.Name} ({s.Speed:0.#} tiles/s)"))}.");
         }
 
+        if (powers.Count > 0)
+        {
+            Write(output, $"Powers counted, each from where the character gets it: {string.Join("; ", powers.Select(p => p.Said))}. "
+                + "A charge held counts as a press of the button at every place reached, however many the level holds; uses owned before the level are not counted.");
+        }
+
         var others = rides.Count > 0 ? "Other moving platforms" : "Moving platforms";
         Write(output, ignored.Count == 0
             ? $"{others} and lone parkour walls are not taken into account; the scene has none."
@@ -141,17 +155,23 @@ internal static class ReachCheck
             standing += Enumerable.Range(1, grid.Height).Count(h => search.CanStand(column, h));
         }
 
-        Write(output, $"start: tile ({start.Value.Column}, {grid.Height - 1 - start.Value.Height}); places to stand: {standing}, of which reachable: {search.Reached.Count}.");
+        // Lifts' and chutes' stops are places to stand off the map's tiles: counted apart, not among the map's places.
+        var onTiles = search.Reached.Count(p => search.CanStand(p.Column, p.Height));
+        var offTiles = search.Reached.Count - onTiles;
+        Write(output, $"start: tile ({start.Value.Column}, {grid.Height - 1 - start.Value.Height}); places to stand: {standing}, of which reachable: {onTiles}"
+            + (offTiles > 0 ? $"; and {offTiles} places on lifts and boxes reached." : "."));
 
         bool Reached((float X, float Height) at) =>
             at.X >= 0 && at.X < grid.Width && at.Height >= 0 && at.Height < grid.Height
             && search.Touched[(int)at.X, (int)MathF.Floor(at.Height + 1e-3f)];
         (int, int) Tile((float X, float Height) at) => ((int)at.X, grid.Height - 1 - (int)MathF.Floor(at.Height + 1e-3f));
 
+        // A coin set into the rock cannot be taken however the character moves: say so, it is the level's fault.
+        string Why((float X, float Height) at) => grid[Tile(at).Item1, Tile(at).Item2] == TileCell.Solid ? " (inside solid ground)" : "";
         var missed = scene.Coins.Where(c => !Reached(OnGrid(c))).ToList();
         Write(output, missed.Count == 0
             ? $"coins: {scene.Coins.Count}, all reachable."
-            : $"coins: {scene.Coins.Count}, {missed.Count} out of reach: {string.Join(", ", missed.Take(ListedCoins).Select(c => $"'{c.PathName}' at tile {Tile(OnGrid(c))}"))}"
+            : $"coins: {scene.Coins.Count}, {missed.Count} out of reach: {string.Join(", ", missed.Take(ListedCoins).Select(c => $"'{c.PathName}' at tile {Tile(OnGrid(c))}{Why(OnGrid(c))}"))}"
                 + (missed.Count > ListedCoins ? $" and {missed.Count - ListedCoins} more." : "."));
 
         var goalReached = false;
