@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Solvo.Desktop.Scenes;
 using Solvo.Game.Catalog;
+using Solvo.Game.Objects.Effects;
 using Solvo.Platform.Content;
 using Solvo.Platform.Content.Tiled;
 using Solvo.Platform.Logging;
@@ -44,6 +45,11 @@ internal static class ReachCheck
         }
 
         var model = scene == null ? null : JumpModel.Of(scene.Character, -new Stage().Physics.Gravity.Y, out problem);
+        if (scene == null && objects.SelectMany(ReachScene.Everything).SelectMany(s => s.Components.OfType<LevelGenerator>()).FirstOrDefault() is { } generator)
+        {
+            return ReachGenerated.Run(objects, generator, sceneName, sceneFile, output, error);
+        }
+
         if (scene == null || model == null)
         {
             error.WriteLine($"[error] {sceneFile}: {problem}");
@@ -98,16 +104,8 @@ internal static class ReachCheck
 
         search.Run(start.Value);
 
-        var single = model.Arc(model.Heights(model.JumpSpeed));
         Write(output, $"Reach of the character in {sceneName} ({scene.MapFile}, {grid.Width} x {grid.Height} tiles), tiles counted as the map editor counts them (x right, y down).");
-        Write(output, $"character: '{model.Character}', {model.Width:0.##} x {model.Height:0.##} tiles, runs {model.RunSpeed:0.##} tiles/s, jumps at {model.JumpSpeed:0.##} tiles/s "
-            + $"under gravity {model.Gravity * model.GravityScale:0.##} tiles/s² ({model.Gravity:0.##} x {model.GravityScale:0.##}){(model.AirJumps > 0 ? ", with a second jump in the air" : "")}"
-            + $"{(model.NoLimitOfJumps ? " (noLimitOfJumps: counted as one jump in the air)" : "")}");
-        Write(output, $"a jump rises {single.Peak:0.##} tiles{(model.AirJumps > 0 ? $" ({2 * single.Peak:0.##} with the second jump at the top)" : "")} "
-            + $"and spans {single.Steps * model.StepAcross:0.#} tiles over flat ground at full speed ({single.Steps * model.Step:0.##} s in the air).");
-        Write(output, model.Forgiving
-            ? "The jump forgives a late or early press (coyote time, jump buffer); the estimate does not count on it."
-            : "The jump has no forgiveness options (a jump just after leaving an edge, or pressed just before landing): none are counted.");
+        WriteCharacter(output, model);
         if (ways.Counted.Count > 0)
         {
             Write(output, $"ways besides running and jumping: {ways.Ways.Count} ({string.Join(", ", ways.Counted)}): a ladder from its foot to its top, "
@@ -226,9 +224,23 @@ internal static class ReachCheck
         return goalReached ? 0 : 1;
     }
 
-    private static void Write(TextWriter output, FormattableString line) => output.WriteLine(line.ToString(CultureInfo.InvariantCulture));
+    /// <summary>The character's running and jumping as the estimate counts them: three lines.</summary>
+    internal static void WriteCharacter(TextWriter output, JumpModel model)
+    {
+        var single = model.Arc(model.Heights(model.JumpSpeed));
+        Write(output, $"character: '{model.Character}', {model.Width:0.##} x {model.Height:0.##} tiles, runs {model.RunSpeed:0.##} tiles/s, jumps at {model.JumpSpeed:0.##} tiles/s "
+            + $"under gravity {model.Gravity * model.GravityScale:0.##} tiles/s² ({model.Gravity:0.##} x {model.GravityScale:0.##}){(model.AirJumps > 0 ? ", with a second jump in the air" : "")}"
+            + $"{(model.NoLimitOfJumps ? " (noLimitOfJumps: counted as one jump in the air)" : "")}");
+        Write(output, $"a jump rises {single.Peak:0.##} tiles{(model.AirJumps > 0 ? $" ({2 * single.Peak:0.##} with the second jump at the top)" : "")} "
+            + $"and spans {single.Steps * model.StepAcross:0.#} tiles over flat ground at full speed ({single.Steps * model.Step:0.##} s in the air).");
+        Write(output, model.Forgiving
+            ? "The jump forgives a late or early press (coyote time, jump buffer); the estimate does not count on it."
+            : "The jump has no forgiveness options (a jump just after leaving an edge, or pressed just before landing): none are counted.");
+    }
 
-    private static void Write(TextWriter output, string line) => output.WriteLine(line);
+    internal static void Write(TextWriter output, FormattableString line) => output.WriteLine(line.ToString(CultureInfo.InvariantCulture));
+
+    internal static void Write(TextWriter output, string line) => output.WriteLine(line);
 
     private static IEnumerable<Scenelet> Everything(Scenelet root) => root.Children.SelectMany(Everything).Prepend(root);
 }
