@@ -1,9 +1,9 @@
 namespace Solvo.Desktop.Check;
 
 /// <summary>
-/// Whether the character crosses a row of generated pieces: the pieces are laid on a tile grid at whole-tile
-/// offsets, between a flat run-up of <see cref="RunUp"/> tiles before them and flat ground as long after
-/// them, the ground's top at the pieces' origin; the character starts on the run-up and the row is crossed
+/// Whether the character crosses a row of generated pieces: the pieces are laid on a tile grid a whole number
+/// of tiles apart, after a flat run-up of <see cref="RunUp"/> tiles and before flat ground as long, laid where
+/// the next piece would be, the ground's top at the pieces' origin; the character starts on the run-up and the row is crossed
 /// when it stands on the ground after. What hurts the character (spikes) is a place its box never touches.
 /// </summary>
 internal static class PieceReach
@@ -17,10 +17,11 @@ internal static class PieceReach
     /// <summary>Whether the row is crossed, where the way ends when it is not, and the coins on the way.</summary>
     public sealed record Crossing(bool Crossed, string WayEnd, int CoinsTaken, int Coins);
 
-    /// <param name="offsets">Where each piece's origin lies, in tiles right of the first piece's.</param>
-    public static Crossing Cross(IReadOnlyList<PieceShape> pieces, IReadOnlyList<int> offsets, JumpModel model)
+    /// <param name="spacing">Tiles from one piece's origin to the next one's.</param>
+    public static Crossing Cross(IReadOnlyList<PieceShape> pieces, int spacing, JumpModel model)
     {
-        var end = offsets[^1] + (int)MathF.Ceiling(pieces[^1].Right - 1e-3f);
+        var offsets = pieces.Select((_, i) => i * spacing).ToList();
+        var end = pieces.Count * spacing;
         var left = -RunUp;
         var solids = pieces.SelectMany((p, i) => p.Solids.Select(b => Shift(b, offsets[i])))
             .Append((left, -Depth, 0f, 0f))
@@ -51,34 +52,26 @@ internal static class PieceReach
         var taken = coins.Count(c => c.X >= 0 && c.X < grid.Width && c.Height >= 0 && c.Height < grid.Height
             && search.Touched[(int)c.X, (int)MathF.Floor(c.Height + 1e-3f)]);
         var crossed = search.Reached.Any(p => p.Column >= end - left);
-        return new Crossing(crossed, crossed ? "" : WayEnd(search, grid, pieces, offsets, left), taken, coins.Count);
+        return new Crossing(crossed, crossed ? "" : WayEnd(search, grid, pieces, spacing, left), taken, coins.Count);
     }
 
     private static (float Left, float Bottom, float Right, float Top) Shift((float Left, float Bottom, float Right, float Top) box, int by) =>
         (box.Left + by, box.Bottom, box.Right + by, box.Top);
 
     /// <summary>The furthest place reached, in tiles of the piece it lies on, and what follows it.</summary>
-    private static string WayEnd(ReachSearch search, TileGrid grid, IReadOnlyList<PieceShape> pieces, IReadOnlyList<int> offsets, int left)
+    private static string WayEnd(ReachSearch search, TileGrid grid, IReadOnlyList<PieceShape> pieces, int spacing, int left)
     {
         var last = search.Reached.Max(p => p.Column);
         var next = Enumerable.Range(last + 1, Math.Max(0, grid.Width - last - 1))
             .FirstOrDefault(c => Enumerable.Range(1, grid.Height).Any(h => search.CanStand(c, h)), -1);
-        var text = $"the way ends at {OnPiece(last + left, pieces, offsets)}";
+        var text = $"the way ends at {OnPiece(last + left, pieces, spacing)}";
         return next < 0 ? $"{text}; there is nowhere to stand after it"
-            : next == last + 1 ? $"{text}; the next place to stand, {OnPiece(next + left, pieces, offsets)}, is higher than a jump reaches, or hurts"
-            : $"{text}; there is nowhere to stand for {next - last - 1} tiles after it, further than a jump reaches, up to {OnPiece(next + left, pieces, offsets)}";
+            : next == last + 1 ? $"{text}; the next place to stand, {OnPiece(next + left, pieces, spacing)}, is higher than a jump reaches, or hurts"
+            : $"{text}; there is nowhere to stand for {next - last - 1} tiles after it, further than a jump reaches, up to {OnPiece(next + left, pieces, spacing)}";
     }
 
-    private static string OnPiece(int x, IReadOnlyList<PieceShape> pieces, IReadOnlyList<int> offsets)
-    {
-        for (var i = pieces.Count - 1; i >= 0; i--)
-        {
-            if (x >= offsets[i] && x < offsets[i] + MathF.Ceiling(pieces[i].Right - 1e-3f))
-            {
-                return $"x {x - offsets[i]} of '{pieces[i].Name}'";
-            }
-        }
-
-        return x < 0 ? "the run-up" : "the ground after the pieces";
-    }
+    private static string OnPiece(int x, IReadOnlyList<PieceShape> pieces, int spacing) =>
+        x < 0 ? "the run-up"
+        : x >= pieces.Count * spacing ? "the ground after the pieces"
+        : $"x {x % spacing} of '{pieces[x / spacing].Name}'";
 }

@@ -17,9 +17,6 @@ internal sealed record PieceShape(
     IReadOnlyList<(float Left, float Bottom, float Right, float Top)> Hurts,
     IReadOnlyList<(string Name, Vector2 At)> Coins)
 {
-    /// <summary>The piece's right edge: how far its solid boxes reach from its origin.</summary>
-    public float Right => Solids.Count == 0 ? 0f : Solids.Max(b => b.Right);
-
     public static PieceShape Of(Scenelet piece)
     {
         var solids = new List<(float, float, float, float)>();

@@ -46,7 +46,7 @@ internal static class ReachGenerated
 
         ReachCheck.Write(output, $"Reach of the character in {sceneName}: no map; '{generator.Scenelet.PathName}' lays {pieces.Count} kinds of piece "
             + $"{(inOrder ? "in list order" : "at random")}, {(generator.maxDistance > generator.minDistance ? $"{generator.minDistance:0.##} to {generator.maxDistance:0.##}" : $"{generator.minDistance:0.##}")} tiles apart "
-            + $"({string.Join(" and ", spacings)} in whole tiles), so each piece and each join of two is judged on its own, from a flat run-up of {PieceReach.RunUp} tiles onto flat ground after.");
+            + $"({string.Join(" and ", spacings)} in whole tiles), so each piece and each join of two is judged on its own at each spacing, from a flat run-up of {PieceReach.RunUp} tiles onto flat ground where the next piece would be.");
         ReachCheck.WriteCharacter(output, model);
         ReachCheck.Write(output, model.RunsOnItsOwn != 0
             ? $"The character runs right on its own at {model.RunSpeed:0.##} tiles/s, never stops or turns, and only jumps; what hurts it (spikes) is never touched."
@@ -55,7 +55,8 @@ internal static class ReachGenerated
         var failed = 0;
         foreach (var piece in pieces)
         {
-            var crossing = PieceReach.Cross([piece], [0], model);
+            var crossings = spacings.Select(d => PieceReach.Cross([piece], d, model)).ToList();
+            var crossing = crossings.FirstOrDefault(c => !c.Crossed) ?? crossings[0];
             failed += crossing.Crossed ? 0 : 1;
             var coins = crossing.Coins switch
             {
@@ -68,7 +69,7 @@ internal static class ReachGenerated
 
         foreach (var (from, to) in joins)
         {
-            var ends = spacings.Select(d => (Spacing: d, Crossing: PieceReach.Cross([from, to], [0, d], model))).Where(c => !c.Crossing.Crossed).ToList();
+            var ends = spacings.Select(d => (Spacing: d, Crossing: PieceReach.Cross([from, to], d, model))).Where(c => !c.Crossing.Crossed).ToList();
             failed += ends.Count > 0 ? 1 : 0;
             ReachCheck.Write(output, ends.Count == 0
                 ? $"join '{from.Name}' to '{to.Name}': crossed."
