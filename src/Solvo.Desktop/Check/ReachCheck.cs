@@ -134,8 +134,13 @@ internal static class ReachCheck
 
         if (powers.Count > 0)
         {
-            Write(output, $"Powers counted, each from where the character gets it: {string.Join("; ", powers.Select(p => p.Said))}. "
-                + "A charge held counts as a press of the button at every place reached, however many the level holds; uses owned before the level are not counted.");
+            Write(output, $"Powers counted, each from where the character gets it: {string.Join("; ", powers.Select(p => p.Said))}"
+                + ". Each use of a button is spent on one press, from wherever the character is by then; uses bought in the shop are not counted.");
+            var pressed = search.Flights.Where(f => f.Power.HasButton).Select(f => $"{f.Power.Name} {f.Presses}").ToList();
+            if (pressed.Count > 0)
+            {
+                Write(output, $"presses of the power buttons the estimate spends to get everywhere it gets: {string.Join(", ", pressed)}.");
+            }
         }
 
         var others = rides.Count > 0 ? "Other moving platforms" : "Moving platforms";

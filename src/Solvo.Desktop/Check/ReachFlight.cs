@@ -34,6 +34,9 @@ internal sealed class ReachFlight
 
     public FlightPower Power { get; }
 
+    /// <summary>Presses of the power's button spent.</summary>
+    public int Presses { get; set; }
+
     /// <summary>Pick-ups and places already flown from, so that each starts one flight.</summary>
     public HashSet<(int Column, int Height)> Started { get; } = new();
 

@@ -17,7 +17,7 @@ namespace Solvo.Desktop.Check;
 /// <see cref="PlayerPowers.jumpForceToFly"/>: pressed again at the top of each, they climb a jump's
 /// height in a jump's rise. Each starts from its pick-ups (<see cref="CallerOfPowers"/> that switch it
 /// on) and, when the head-up display has its button (<see cref="ButtonActivatorOfPower"/>), on the
-/// charges the level holds (pick-ups that add uses). Uses the player owns before the level are not counted.
+/// uses a new player owns (the power catalogue's) and the charges lying in the level (pick-ups that add uses).
 /// </summary>
 internal static class ReachPowers
 {
@@ -39,9 +39,10 @@ internal static class ReachPowers
         foreach (var power in new[] { PowersEnum.Jetpack, PowersEnum.FlyingPower })
         {
             var pickUps = callers.Where(c => c.Caller!.power == power && c.Caller.activatePower).Select(c => c.Thing).ToList();
-            var charges = callers.Where(c => c.Caller!.power == power && !c.Caller.activatePower && c.Caller.amountToUpdate > 0).Select(c => c.Thing).ToList();
+            var charges = callers.Where(c => c.Caller!.power == power && !c.Caller.activatePower && c.Caller.amountToUpdate > 0).ToList();
             var hasButton = buttons.Contains(power);
-            if (pickUps.Count == 0 && !(hasButton && charges.Count > 0))
+            var owned = hasButton ? Math.Max(0, SavedDefaults.QuantityOfPower(catalogue, power)) : 0;
+            if (pickUps.Count == 0 && !(hasButton && (charges.Count > 0 || owned > 0)))
             {
                 continue;
             }
@@ -49,9 +50,10 @@ internal static class ReachPowers
             var duration = SavedDefaults.TimeOfPower(catalogue, power);
             var (name, climb, start, how) = power == PowersEnum.Jetpack ? Jetpack(settings, model) : Flying(settings, model);
             var from = pickUps.Count > 0 ? $"from its pick-ups ({string.Join(", ", pickUps.Select(p => p.PathName))})" : "";
-            if (hasButton && charges.Count > 0)
+            if (hasButton)
             {
-                from += $"{(from.Length > 0 ? " and " : "from ")}its power button on the charges lying in the level ({string.Join(", ", charges.Select(p => p.PathName))})";
+                var lying = charges.Count > 0 ? $" and the charges lying in the level ({string.Join(", ", charges.Select(c => c.Thing.PathName))})" : "";
+                from += $"{(from.Length > 0 ? " and " : "from ")}its power button, a press a use, on the {owned} a new player owns (the power catalogue's){lying}";
             }
 
             if (climb <= 0f || duration <= start)
@@ -60,7 +62,8 @@ internal static class ReachPowers
                 continue;
             }
 
-            var flight = new FlightPower(name, climb, duration - start, Tiles(pickUps, onGrid), Tiles(charges, onGrid), hasButton);
+            var chargeTiles = Tiles(charges.Select(c => c.Thing), onGrid).Zip(charges, (tile, c) => (tile, c.Caller!.amountToUpdate)).ToList();
+            var flight = new FlightPower(name, climb, duration - start, Tiles(pickUps, onGrid), chargeTiles, hasButton, owned);
             found.Add((flight, $"{name} {from}: {how}, for {duration:0.##} s (the power catalogue's duration), running {model.RunSpeed:0.##} tiles/s meanwhile"));
         }
 

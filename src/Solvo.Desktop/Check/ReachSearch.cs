@@ -110,10 +110,13 @@ internal sealed class ReachSearch
         while (Fly());
     }
 
-    /// <summary>Starts each power's flights where the character has got its pick-ups or holds its charges; whether they came down anywhere new.</summary>
+    /// <summary>
+    /// Starts each power's flights where the character has got its pick-ups; when they take it nowhere new,
+    /// one press of each power button with a use left, from every place reached and not flown from yet, so
+    /// that presses are spent one at a time. Whether the flights came down anywhere new.
+    /// </summary>
     private bool Fly()
     {
-        var before = _queue.Count;
         foreach (var flight in Flights)
         {
             foreach (var pickUp in flight.Power.PickUps.Where(p => IsTouched(p) && flight.Started.Add(p)))
@@ -122,21 +125,42 @@ internal sealed class ReachSearch
                 flight.Start((pickUp.Column, pickUp.Height - 1));
             }
 
-            if (flight.Power.HasButton && flight.Power.Charges.Any(IsTouched))
-            {
-                foreach (var place in Reached.Where(flight.Started.Add).ToList())
-                {
-                    flight.Start(place);
-                }
-            }
-
-            foreach (var landing in flight.Spread())
-            {
-                Reach(landing);
-            }
+            Land(flight);
         }
 
-        return _queue.Count > before;
+        if (_queue.Count > 0)
+        {
+            return true;
+        }
+
+        foreach (var flight in Flights.Where(f => f.Power.HasButton))
+        {
+            var held = flight.Power.Owned + flight.Power.Charges.Where(c => IsTouched(c.Tile)).Sum(c => c.Uses);
+            var from = Reached.Where(p => !flight.Started.Contains(p)).ToList();
+            if (held <= flight.Presses || from.Count == 0)
+            {
+                continue;
+            }
+
+            flight.Presses++;
+            foreach (var place in from)
+            {
+                flight.Started.Add(place);
+                flight.Start(place);
+            }
+
+            Land(flight);
+        }
+
+        return _queue.Count > 0;
+    }
+
+    private void Land(ReachFlight flight)
+    {
+        foreach (var landing in flight.Spread())
+        {
+            Reach(landing);
+        }
     }
 
     private bool IsTouched((int Column, int Height) tile) =>

@@ -7,7 +7,7 @@ namespace Solvo.Desktop.Tests.Check;
 /// <summary>
 /// Powers that lift the character in the reach check: on a small map of a meadow at the foot of a cliff eleven
 /// tiles high, the jetpack climbs it from its pick-up or on a charge with its button, and nothing else does;
-/// and World 2 - Level 3's cliff is climbed by its own jetpack.
+/// each use of the button is one press; and World 2 - Level 3's two cliffs are climbed by its own jetpack.
 /// </summary>
 public sealed class ReachFlightTests : IDisposable
 {
@@ -40,7 +40,7 @@ public sealed class ReachFlightTests : IDisposable
         if (pickUp != -2)
         {
             List<(int, int)> pickUps = pickUp >= 0 ? [(pickUp, Ground)] : [];
-            List<(int, int)> charges = pickUp == -1 ? [(5, Ground)] : [];
+            List<((int, int), int)> charges = pickUp == -1 ? [((5, Ground), 1)] : [];
             search.Flights.Add(new ReachFlight(search, new FlightPower("the jetpack", climb, duration, pickUps, charges, button), 7.5f, 30, 20));
         }
 
@@ -48,6 +48,34 @@ public sealed class ReachFlightTests : IDisposable
 
         Assert.True(reached == search.Reached.Contains(OnTheCliff), what);
         Assert.Contains((CliffFrom - 1, Ground), search.Reached);
+    }
+
+    [Theory]
+    [InlineData(0, 1, false)]
+    [InlineData(1, 1, true)]
+    [InlineData(0, 2, true)]
+    public void EachUseOfTheButtonIsOnePressSoTwoCliffsTakeTwoUses(int owned, int usesOfTheCharge, bool bothClimbed)
+    {
+        // Two cliffs of eleven tiles, one over the other, and a power too short to climb both at once.
+        var grid = new TileGrid(30, 30);
+        for (var column = 0; column < grid.Width; column++)
+        {
+            var top = column >= 20 ? 26 : column >= 10 ? CliffTop : Ground;
+            for (var height = 0; height < top; height++)
+            {
+                grid[column, grid.Height - 1 - height] = TileCell.Solid;
+            }
+        }
+
+        var search = new ReachSearch(grid, Hero());
+        var flight = new ReachFlight(search, new FlightPower("the jetpack", 5f, 3f, [], [((5, Ground), usesOfTheCharge)], true, owned), 7.5f, 30, 30);
+        search.Flights.Add(flight);
+
+        search.Run((2, Ground));
+
+        Assert.Contains((15, CliffTop), search.Reached);
+        Assert.Equal(bothClimbed, search.Reached.Contains((25, 26)));
+        Assert.Equal(bothClimbed ? 2 : 1, flight.Presses);
     }
 
     [Fact]
@@ -69,7 +97,8 @@ public sealed class ReachFlightTests : IDisposable
 
     [Theory]
     [InlineData(null, 0, "the goal 'Level/Objects/Goal' at tile (571, 19) can be reached.")]
-    [InlineData("PowerJetpack", 1, "the goal cannot be reached: the way ends at tile (131, 19)")]
+    // Without its pick-up and its charge, the one use a new player owns climbs the first cliff and none is left for the second.
+    [InlineData("PowerJetpack", 1, "the goal cannot be reached: the way ends at tile (312, 19)")]
     public void PowerVaultsCliffIsClimbedByItsJetpack(string? leftOut, int exitCode, string expected)
     {
         var content = ContentFolder.Locate().Root;
@@ -102,6 +131,7 @@ public sealed class ReachFlightTests : IDisposable
             Assert.Contains("the jetpack from its pick-ups (Level/Objects/PowerJetpack ", text);
             Assert.Contains("climbs at 5 tiles/s (thrust 60 tiles/s² against gravity 34.34, at top speed after 0.19 s)", text);
             Assert.Contains("flying from its pick-ups (Level/Objects/PowerFlying ", text);
+            Assert.Contains("presses of the power buttons the estimate spends to get everywhere it gets: the jetpack 2, flying 1.", text);
         }
     }
 
