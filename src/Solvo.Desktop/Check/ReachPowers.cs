@@ -80,6 +80,12 @@ internal static class ReachPowers
             return ("the jetpack", 0f, 0f, $"its thrust of {thrust:0.##} tiles/s² does not beat gravity ({gravity:0.##} tiles/s²) or its top speed is {climb:0.##}");
         }
 
+        // Drag holds the climb under the top speed where the thrust left over no longer outgrows it.
+        if (model.Drag > 0f)
+        {
+            climb = MathF.Min(climb, (thrust - gravity) / model.Drag);
+        }
+
         var start = climb / (thrust - gravity);
         var jump = settings.disableJumpWithJetpack ? ", with no jumping while it runs" : "";
         return ("the jetpack", climb, start,
