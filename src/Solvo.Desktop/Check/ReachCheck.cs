@@ -47,6 +47,11 @@ internal static class ReachCheck
         var model = scene == null ? null : JumpModel.Of(scene.Character, -new Stage().Physics.Gravity.Y, out problem);
         if (scene == null && objects.SelectMany(ReachScene.Everything).SelectMany(s => s.Components.OfType<LevelGenerator>()).FirstOrDefault() is { } generator)
         {
+            if (picture != null)
+            {
+                error.WriteLine($"[warning] {sceneFile} has no map to draw: the picture '{picture}' is not written.");
+            }
+
             return ReachGenerated.Run(objects, generator, sceneName, sceneFile, output, error);
         }
 

@@ -80,11 +80,13 @@ public sealed class ReachGeneratedTests
     }
 
     [Fact]
-    public void CrystalRunsPiecesAndJoinsAreAllCrossed()
+    public void CrystalRunsPiecesAndJoinsAreAllCrossedAndNoPictureIsDrawnOfItsMissingMap()
     {
         var output = new StringWriter();
+        var error = new StringWriter();
+        var picture = Path.Combine(Path.GetTempPath(), $"solvo-reach-{Guid.NewGuid():N}.png");
 
-        var code = CheckCommand.Run(["--content", ContentFolder.Locate().Root, "--reach", "World2-Level1"], output, new StringWriter());
+        var code = CheckCommand.Run(["--content", ContentFolder.Locate().Root, "--reach", "World2-Level1", "--picture", picture], output, error);
 
         var text = output.ToString();
         Assert.Equal(0, code);
@@ -92,6 +94,8 @@ public sealed class ReachGeneratedTests
         Assert.Contains("piece 'CavernSpikeGap': crossed, its coin on the way.", text);
         Assert.Contains("join 'CavernGemGap' to 'CavernWideGap': crossed.", text);
         Assert.Contains("all 10 pieces and 30 joins can be crossed.", text);
+        Assert.Contains("has no map to draw", error.ToString());
+        Assert.False(File.Exists(picture));
     }
 
     /// <summary>An eight-tile piece, its ground four tiles deep with its top at the piece's origin.</summary>
