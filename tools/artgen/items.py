@@ -514,6 +514,16 @@ def spark(i):
     return pic(9, 9, draw, outline=False)
 
 
+def time_field(light="lavender", dark="violet"):
+    """A time field: scan lines of light that thin out upwards, cool violet for a slow-motion field, warm
+    orange for a fast one. Full rows only, since the field is stretched to its zone's width and height."""
+    def draw(p):
+        rows = {15: light, 14: dark, 12: light, 10: dark, 8: light, 6: dark, 3: light, 0: dark}
+        for y, name in rows.items():
+            p.hline(0, 15, y, c(name))
+    return pic(16, 16, draw, outline=False)
+
+
 def build():
     s = Sheet(width=128, padding=1)
     s.add_frames("item_coin", [coin(i) for i in range(6)], 10)
@@ -557,4 +567,6 @@ def build():
     s.add_frames("fx_swish", [swish(i) for i in range(3)], 18, False, pivot=(0.25, 0.5))
     s.add_frames("fx_muzzle", [muzzle(i) for i in range(2)], 20, False, pivot=(0.0, 0.5))
     s.add_frames("fx_spark", [spark(i) for i in range(2)], 16, False, row=False)
+    s.add("fx_time_field", time_field())
+    s.add("fx_haste_field", time_field("peach", "orange"))
     return s

@@ -6,7 +6,10 @@ in the Tiled map editor.
 The Caverns test what the Meadow taught: bats that fly at the character, turrets whose heads turn to aim
 and fire, grenades to throw over a wall at them, and hazards that follow the character: a low passage
 whose ceiling shows its crystal teeth while the character rises (walk it, do not jump), and a crystal
-floor that bites what comes down on it (walk onto it, never jump onto it). The terrain helpers, the tile
+floor that bites what comes down on it (walk onto it, never jump onto it). Past the first save point each is
+taught on its own; past the second they are combined and tested: a long gallery under the teeth with a
+turret at its end, a bridge of biting floor between spiked gaps, a hall of two turrets with a biting floor
+between, and a keep whose trench opens onto a biting floor. The terrain helpers, the tile
 choice and the map writing are the Meadow levels' (meadow_level.py), with a ceiling over it all;
 this script lays out its own terrain and draws it with the caverns tiles. The scene is World 1 - Level
 1's (character, cameras, head-up display, stopwatch, finish controller, panels) with this map, the
@@ -21,7 +24,7 @@ import re
 from meadow_level import CONTENT, T, MeadowLevel
 
 NAME = "World2-Level2"
-WIDTH = 300
+WIDTH = 490
 TOP = 24
 CAVE_DECO = ["deco_crystal", "deco_mushroom", "deco_mushroom", "deco_rock", "deco_rock", "deco_grass"]
 SPIKES = {"SpriteView.sprite": "Tiles/caverns/spikes"}
@@ -75,6 +78,38 @@ teeth = []         # (name, x0, x1, y): ceiling spikes over x0 .. x1 - 1 hanging
 biting_floor = []  # (name, x0, x1, top): floor spikes over x0 .. x1 - 1 on ground `top`, out while falling
 
 
+def low_ceiling(x0, x1, bottom):
+    """A ceiling down to `bottom` over x0 .. x1 - 1 with crystal teeth under it, eight tiles to a group."""
+    base.ceiling(x0, x1, bottom)
+    for x in range(x0, x1, 8):
+        teeth.append((f"Teeth{len(teeth) + 1}", x, min(x + 8, x1), bottom))
+
+
+def biting(x0, x1, top=4):
+    """A biting floor on the ground at `top` over x0 .. x1 - 1, four tiles to a group."""
+    for x in range(x0, x1, 4):
+        biting_floor.append((f"Bite{len(biting_floor) + 1}", x, min(x + 4, x1), top))
+
+
+def walled_trench(x0, turret, ledge=3):
+    """A wall two jumps high over x0 .. x0 + 3, coins along its top, `ledge` tiles of ground past it and a
+    trench three tiles wide with `turret` in it, out of a bullet's reach: a grenade lobbed from the wall's
+    top bounces in the trench beside the turret until it bursts."""
+    base.fill(x0, x0 + 4, 9)
+    base.coin_row(x0 + 0.5, x0 + 3.5, 9.5, step=1)
+    base.fill(x0 + 4, x0 + 4 + ledge, 4)
+    trench = x0 + 4 + ledge
+    base.fill(trench, trench + 3, 2)
+    turrets.append((turret, trench + 1.5, 2))
+
+
+def spiked_gap(x0, x1, floor):
+    """A gap over x0 .. x1 - 1 down to `floor`, crystal spikes on its floor, an arc of coins over it."""
+    base.fill(x0, x1, floor)
+    base.hazards.append((x0, floor, x1 - x0))
+    base.coin_arc(x0 - 0.5, x1 + 0.5, 6.5, 3, 5)
+
+
 def build():
     # The roof of the cave: high over the open halls, low over the passage. It is drawn first so that
     # walls and ledges below are cut out of the open air only.
@@ -97,9 +132,7 @@ def build():
     pickups.append(("AmmoPickup", 43, 4.4))
     base.coin_row(45.5, 52.5, 4.5)
     turrets.append(("Turret1", 58.5, 4))
-    base.fill(64, 68, 2)
-    base.hazards.append((64, 2, 4))
-    base.coin_arc(63.5, 68.5, 6.5, 3, 5)
+    spiked_gap(64, 68, 2)
     base.fill(68, 100, 4)
 
     # Steps up to a ledge where a second turret watches the hall, with a bat beside it.
@@ -113,9 +146,7 @@ def build():
     # The low passage: three tiles of air under crystal teeth that come out while the character rises.
     base.signs.append((101, 4))
     base.fill(100, 130, 4)
-    base.ceiling(104, 128, 8)
-    for i, x0 in enumerate(range(104, 128, 8)):
-        teeth.append((f"Teeth{i + 1}", x0, x0 + 8, 8))
+    low_ceiling(104, 128, 8)
     base.coin_row(105.5, 126.5, 4.5, step=1.5)
 
     # Planks over the depths; a bat waits past them.
@@ -129,19 +160,14 @@ def build():
 
     # The biting floor: walk onto it and over it; come down on it and it bites.
     base.signs.append((170, 4))
-    for i, x0 in enumerate(range(174, 190, 4)):
-        biting_floor.append((f"Bite{i + 1}", x0, x0 + 4, 4))
+    biting(174, 190)
     base.coin_row(174.5, 189.5, 4.5, step=1)
     flyers.append((186, 10))
 
     # The grenade launcher, then two walls with a turret in a trench close behind each: lob the grenades
     # over; the trench keeps them bouncing beside the turret until they burst.
     pickups.append(("GrenadeLauncherPickup", 196, 4.5))
-    base.fill(205, 209, 9)
-    base.coin_row(205.5, 208.5, 9.5, step=1)
-    base.fill(209, 212, 4)
-    base.fill(212, 215, 2)
-    turrets.append(("Turret3", 213.5, 2))
+    walled_trench(205, "Turret3")
     base.fill(215, 220, 4)
     base.coin_row(215.5, 218.5, 4.5, step=1)
     base.gems.append((216.5, 9))
@@ -152,17 +178,74 @@ def build():
     base.fill(229, 240, 4)
     base.coin_row(230.5, 236.5, 4.5, step=1.5)
 
+    # A rest after the trenches: the second save point, a heart, and the pistol again (its bullets added
+    # to the gun's) for what follows.
+    base.fill(240, 262, 4)
+    base.save_points.append((243, 4))
+    base.hearts.append((246.5, 4.5))
+    pickups.append(("PistolPickup", 250, 4.5))
+    pickups.append(("AmmoPickup", 254, 4.4))
+    base.coin_row(247.5, 259.5, 4.5)
+
+    # The long gallery: the teeth again, over a passage three times as long, with a turret at its far end:
+    # shoot it from where it cannot see, and do not jump to dodge. The passage opens just before a spiked
+    # gap: leave the ceiling, then jump.
+    base.signs.append((261, 4))
+    base.fill(262, 306, 4)
+    low_ceiling(264, 304, 8)
+    base.coin_row(265.5, 302.5, 4.5, step=1.5)
+    turrets.append(("Turret5", 299.5, 4))
+    spiked_gap(306, 310, 1)
+
+    # The bitten bridge: crystal floor between gaps; jump off the biting floor (rising does not wake it),
+    # come down only on the plain rock between, and walk on; a bat hunts over the second stretch.
+    base.fill(310, 323, 4)
+    spiked_gap(323, 327, 1)
+    base.fill(327, 346, 4)
+    biting(315, 323)
+    biting(331, 343)
+    base.coin_row(315.5, 321.5, 4.5, step=1)
+    base.coin_row(331.5, 342.5, 4.5, step=1)
+    flyers.append((339, 9))
+    base.gems.append((329, 9))
+
+    # The sentry hall: a turret on the floor, then a second on a ledge past a biting floor: shoot the
+    # first from beyond its sight, jump from the crystal onto the ledge and shoot the second from there.
+    base.fill(346, 366, 4)
+    base.coin_row(347.5, 353.5, 4.5)
+    turrets.append(("Turret6", 362.5, 4))
+    base.fill(366, 374, 4)
+    biting(366, 374)
+    base.coin_row(366.5, 372.5, 4.5, step=1.5)
+    base.fill(374, 388, 6)
+    base.coin_row(375.5, 379.5, 6.5, step=1)
+    turrets.append(("Turret7", 387, 6))
+    flyers.append((381, 10))
+    base.fill(388, 400, 4)
+    base.save_points.append((390, 4))
+    base.hearts.append((393, 4.5))
+
+    # The keep, past a third save point: the grenades again (the launcher fills them up), a wall two jumps
+    # high with a turret in the trench behind it, and out of the trench onto a biting floor where a bat waits.
+    pickups.append(("GrenadeLauncherPickup", 395, 4.5))
+    # (A tile more of ground past this wall than the first's: the second jump lands the character further
+    # along the top, and the grenades fly that much further.)
+    walled_trench(400, "Turret8", ledge=4)
+    base.fill(411, 430, 4)
+    biting(418, 430)
+    base.coin_row(418.5, 429.5, 4.5, step=1)
+    base.gems.append((412.5, 9))
+    flyers.append((428, 9))
+
     # The last halls: a gap with crystal spikes on its floor, a bat, and a high step to the goal.
-    base.fill(240, 246, 1)
-    base.hazards.append((240, 1, 6))
-    base.coin_arc(239.5, 246.5, 6.5, 3, 5)
-    base.fill(246, 262, 4)
-    flyers.append((256, 9))
-    base.fill(262, 268, 7)
-    base.coin_row(262.5, 267.5, 7.5, step=1)
-    base.gems.append((265, 11))
-    base.fill(268, WIDTH - 2, 4)
-    base.coin_row(272.5, 286.5, 4.5)
+    spiked_gap(430, 436, 1)
+    base.fill(436, 452, 4)
+    flyers.append((446, 9))
+    base.fill(452, 458, 7)
+    base.coin_row(452.5, 457.5, 7.5, step=1)
+    base.gems.append((455, 11))
+    base.fill(458, WIDTH - 2, 4)
+    base.coin_row(462.5, 476.5, 4.5)
     base.fill(WIDTH - 2, WIDTH, TOP)
 
 
@@ -324,8 +407,9 @@ def write_scene():
     header = (
         "// World 2 - Level 2, \"Crystal Hollows\": bats that fly at the character, turrets that turn to aim and\n"
         "// fire, a sword, a pistol and a grenade launcher to answer them, a low passage whose ceiling bares its\n"
-        "// crystal teeth while the character rises, a crystal floor that bites what comes down on it, a save point\n"
-        "// half way, and the goal past two turrets behind a wall.\n"
+        "// crystal teeth while the character rises, a crystal floor that bites what comes down on it, a save\n"
+        "// point; then, past a second, all of them together: a long gallery with a turret, a bitten bridge, a sentry\n"
+        "// hall, and past a third a keep.\n"
         "// Written by tools/levelgen/world2_level2.py, with the map; change the script and run it again.\n")
     with open(os.path.join(CONTENT, "Scenes", NAME + ".json"), "w") as f:
         f.write(header + json.dumps({"$schema": "../../schemas/scene.schema.json", "objects": objects}, indent=2) + "\n")

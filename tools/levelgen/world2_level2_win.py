@@ -19,7 +19,7 @@ ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", ".."))
 SCENE = "World2-Level2"
 SCRIPT = os.path.join(ROOT, "tests", "runs", SCENE + ".win.txt")
 LAST_FRAME = 60 * 150
-GOAL_X = 290.0
+GOAL_X = 480.0
 FEET = 0.015     # the character's position stands this far above the ground it is on
 
 
@@ -73,9 +73,19 @@ STEPS = [
     (standing_past(217.6), jump(), "up the second wall"),
     (standing_past(222.0), stop_and_fire(3, 62), "lob grenades at the turret behind it"),
     (standing_on(2), jump(), "out of the second trench"),
-    (past(238.3), jump(16), "over the spiked gap"),
-    (past(250.0), attacks(4, 20), "the last bat"),
-    (past(260.5), jump(), "up the last step"),
+    (past(290.0), stop_and_fire(6, 20), "shoot down the turret at the gallery's end, under the teeth"),
+    (past(304.8), jump(), "out of the gallery's mouth over the spiked gap"),
+    (past(321.6), jump(), "off the biting floor onto the rock between"),
+    (past(333.0), attacks(6, 20), "shoot the bat over the second biting floor"),
+    (past(353.0), stop_and_fire(6, 20), "shoot down the turret on the sentry hall's floor"),
+    (past(371.5), jump(), "off the biting floor onto the ledge"),
+    (standing_on(6), stop_and_fire(8, 20), "shoot down the turret on the ledge and its bat"),
+    (past(396.0), jump(20), "up the keep's wall"),
+    (standing_past(402.2), stop_and_fire(3, 62), "lob grenades at the turret behind the keep's wall"),
+    (standing_on(2), jump(), "out of the keep's trench"),
+    (past(428.3), jump(16), "over the spiked gap"),
+    (past(440.0), attacks(4, 20), "the last bat"),
+    (past(450.5), jump(), "up the last step"),
 ]
 
 

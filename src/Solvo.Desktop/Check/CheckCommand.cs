@@ -19,7 +19,11 @@ public static class CheckCommand
                               a map holds that the game does not use); exit code 1 when there is an error
           --reach SCENE       estimate from the character's running and jumping settings where in the
                               scene's map it can stand and get to from its start, and whether it gets to
-                              the goal; exit code 1 when it does not
+                              the goal; exit code 1 when it does not. Lifts, ladders, pools, springs,
+                              portals, chutes and the powers that lift it (the jetpack, flying, from
+                              their pick-ups and charges) count. A level laid by a level generator is
+                              judged piece by piece and join by join, run by the character as it runs
+                              there (on its own, only jumping); exit code 1 when one is not crossed
           --picture FILE.png  with --reach: draw the map with the places it can reach, and the coins and
                               goal it cannot reach in red
           --content DIR       the content folder (default: found as the game finds it)

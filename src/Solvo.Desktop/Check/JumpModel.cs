@@ -44,6 +44,9 @@ internal sealed class JumpModel
 
     public required float Drag { get; init; }
 
+    /// <summary>0 when the player steers; 1 (right) or -1 (left) when the character runs that way on its own at full speed and only jumps.</summary>
+    public int RunsOnItsOwn { get; init; }
+
     public float Step { get; init; } = GameClock.DefaultPhysicsStep;
 
     /// <summary>The model of the character object, or null with <paramref name="problem"/> saying what it lacks.</summary>
@@ -75,6 +78,7 @@ internal sealed class JumpModel
             Drag = body.linearDrag,
             FallGravityMultiplier = jump.fallGravityMultiplier,
             Forgiving = jump.coyoteTime > 0f || jump.jumpBufferTime > 0f,
+            RunsOnItsOwn = movement.constantVelocityRight ? 1 : movement.constantVelocityLeft ? -1 : 0,
         };
     }
 

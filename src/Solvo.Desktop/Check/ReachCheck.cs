@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Solvo.Desktop.Scenes;
+using Solvo.Game.Catalog;
+using Solvo.Game.Objects.Effects;
 using Solvo.Platform.Content;
 using Solvo.Platform.Content.Tiled;
 using Solvo.Platform.Logging;
@@ -43,6 +45,16 @@ internal static class ReachCheck
         }
 
         var model = scene == null ? null : JumpModel.Of(scene.Character, -new Stage().Physics.Gravity.Y, out problem);
+        if (scene == null && objects.SelectMany(ReachScene.Everything).SelectMany(s => s.Components.OfType<LevelGenerator>()).FirstOrDefault() is { } generator)
+        {
+            if (picture != null)
+            {
+                error.WriteLine($"[warning] {sceneFile} has no map to draw: the picture '{picture}' is not written.");
+            }
+
+            return ReachGenerated.Run(objects, generator, sceneName, sceneFile, output, error);
+        }
+
         if (scene == null || model == null)
         {
             error.WriteLine($"[error] {sceneFile}: {problem}");
@@ -76,6 +88,13 @@ internal static class ReachCheck
         var chutes = ReachWarps.Chutes(objects.SelectMany(ReachScene.Everything), at => (at.X - origin.X, at.Y - bottom), search);
         search.Rides.AddRange(chutes.Select(c => c.Stops));
 
+        var catalogue = loader.Resources.Load<OptionsOfPowers>("Data/" + nameof(OptionsOfPowers));
+        var powers = ReachPowers.Of(objects.SelectMany(ReachScene.Everything).ToList(), scene.Character, model, catalogue, at => (at.X - origin.X, at.Y - bottom));
+        foreach (var power in powers.Select(p => p.Power).OfType<FlightPower>())
+        {
+            search.Flights.Add(new ReachFlight(search, power, model.RunSpeed, grid.Width, grid.Height));
+        }
+
         // A warp's object is counted, and so is the pair or pad it belongs to.
         bool Counted(string name) => rides.Any(r => r.Name == name) || springs.Any(s => s.Name == name)
             || warps.Any(w => w.Name == name || w.Name.StartsWith(name + "/", StringComparison.Ordinal));
@@ -90,16 +109,8 @@ internal static class ReachCheck
 
         search.Run(start.Value);
 
-        var single = model.Arc(model.Heights(model.JumpSpeed));
         Write(output, $"Reach of the character in {sceneName} ({scene.MapFile}, {grid.Width} x {grid.Height} tiles), tiles counted as the map editor counts them (x right, y down).");
-        Write(output, $"character: '{model.Character}', {model.Width:0.##} x {model.Height:0.##} tiles, runs {model.RunSpeed:0.##} tiles/s, jumps at {model.JumpSpeed:0.##} tiles/s "
-            + $"under gravity {model.Gravity * model.GravityScale:0.##} tiles/s² ({model.Gravity:0.##} x {model.GravityScale:0.##}){(model.AirJumps > 0 ? ", with a second jump in the air" : "")}"
-            + $"{(model.NoLimitOfJumps ? " (noLimitOfJumps: counted as one jump in the air)" : "")}");
-        Write(output, $"a jump rises {single.Peak:0.##} tiles{(model.AirJumps > 0 ? $" ({2 * single.Peak:0.##} with the second jump at the top)" : "")} "
-            + $"and spans {single.Steps * model.StepAcross:0.#} tiles over flat ground at full speed ({single.Steps * model.Step:0.##} s in the air).");
-        Write(output, model.Forgiving
-            ? "The jump forgives a late or early press (coyote time, jump buffer); the estimate does not count on it."
-            : "The jump has no forgiveness options (a jump just after leaving an edge, or pressed just before landing): none are counted.");
+        WriteCharacter(output, model);
         if (ways.Counted.Count > 0)
         {
             Write(output, $"ways besides running and jumping: {ways.Ways.Count} ({string.Join(", ", ways.Counted)}): a ladder from its foot to its top, "
@@ -126,6 +137,17 @@ internal static class ReachCheck
             Write(output, $"Springs counted as throws from where they stand, steered as a jump: {string.Join(", ", springs.Select(s => $"{s.Name} ({s.Speed:0.#} tiles/s)"))}.");
         }
 
+        if (powers.Count > 0)
+        {
+            Write(output, $"Powers counted, each from where the character gets it: {string.Join("; ", powers.Select(p => p.Said))}"
+                + ". Each use of a button is spent on one press, from wherever the character is by then; uses bought in the shop are not counted.");
+            var pressed = search.Flights.Where(f => f.Power.HasButton).Select(f => $"{f.Power.Name} {f.Presses}").ToList();
+            if (pressed.Count > 0)
+            {
+                Write(output, $"presses of the power buttons the estimate spends to get everywhere it gets: {string.Join(", ", pressed)}.");
+            }
+        }
+
         var others = rides.Count > 0 ? "Other moving platforms" : "Moving platforms";
         Write(output, ignored.Count == 0
             ? $"{others} and lone parkour walls are not taken into account; the scene has none."
@@ -141,17 +163,23 @@ internal static class ReachCheck
             standing += Enumerable.Range(1, grid.Height).Count(h => search.CanStand(column, h));
         }
 
-        Write(output, $"start: tile ({start.Value.Column}, {grid.Height - 1 - start.Value.Height}); places to stand: {standing}, of which reachable: {search.Reached.Count}.");
+        // Lifts' and chutes' stops are places to stand off the map's tiles: counted apart, not among the map's places.
+        var onTiles = search.Reached.Count(p => search.CanStand(p.Column, p.Height));
+        var offTiles = search.Reached.Count - onTiles;
+        Write(output, $"start: tile ({start.Value.Column}, {grid.Height - 1 - start.Value.Height}); places to stand: {standing}, of which reachable: {onTiles}"
+            + (offTiles > 0 ? $"; and {offTiles} places on lifts and boxes reached." : "."));
 
         bool Reached((float X, float Height) at) =>
             at.X >= 0 && at.X < grid.Width && at.Height >= 0 && at.Height < grid.Height
             && search.Touched[(int)at.X, (int)MathF.Floor(at.Height + 1e-3f)];
         (int, int) Tile((float X, float Height) at) => ((int)at.X, grid.Height - 1 - (int)MathF.Floor(at.Height + 1e-3f));
 
+        // A coin set into the rock cannot be taken however the character moves: say so, it is the level's fault.
+        string Why((float X, float Height) at) => grid[Tile(at).Item1, Tile(at).Item2] == TileCell.Solid ? " (inside solid ground)" : "";
         var missed = scene.Coins.Where(c => !Reached(OnGrid(c))).ToList();
         Write(output, missed.Count == 0
             ? $"coins: {scene.Coins.Count}, all reachable."
-            : $"coins: {scene.Coins.Count}, {missed.Count} out of reach: {string.Join(", ", missed.Take(ListedCoins).Select(c => $"'{c.PathName}' at tile {Tile(OnGrid(c))}"))}"
+            : $"coins: {scene.Coins.Count}, {missed.Count} out of reach: {string.Join(", ", missed.Take(ListedCoins).Select(c => $"'{c.PathName}' at tile {Tile(OnGrid(c))}{Why(OnGrid(c))}"))}"
                 + (missed.Count > ListedCoins ? $" and {missed.Count - ListedCoins} more." : "."));
 
         var goalReached = false;
@@ -206,9 +234,23 @@ internal static class ReachCheck
         return goalReached ? 0 : 1;
     }
 
-    private static void Write(TextWriter output, FormattableString line) => output.WriteLine(line.ToString(CultureInfo.InvariantCulture));
+    /// <summary>The character's running and jumping as the estimate counts them: three lines.</summary>
+    internal static void WriteCharacter(TextWriter output, JumpModel model)
+    {
+        var single = model.Arc(model.Heights(model.JumpSpeed));
+        Write(output, $"character: '{model.Character}', {model.Width:0.##} x {model.Height:0.##} tiles, runs {model.RunSpeed:0.##} tiles/s, jumps at {model.JumpSpeed:0.##} tiles/s "
+            + $"under gravity {model.Gravity * model.GravityScale:0.##} tiles/s² ({model.Gravity:0.##} x {model.GravityScale:0.##}){(model.AirJumps > 0 ? ", with a second jump in the air" : "")}"
+            + $"{(model.NoLimitOfJumps ? " (noLimitOfJumps: counted as one jump in the air)" : "")}");
+        Write(output, $"a jump rises {single.Peak:0.##} tiles{(model.AirJumps > 0 ? $" ({2 * single.Peak:0.##} with the second jump at the top)" : "")} "
+            + $"and spans {single.Steps * model.StepAcross:0.#} tiles over flat ground at full speed ({single.Steps * model.Step:0.##} s in the air).");
+        Write(output, model.Forgiving
+            ? "The jump forgives a late or early press (coyote time, jump buffer); the estimate does not count on it."
+            : "The jump has no forgiveness options (a jump just after leaving an edge, or pressed just before landing): none are counted.");
+    }
 
-    private static void Write(TextWriter output, string line) => output.WriteLine(line);
+    internal static void Write(TextWriter output, FormattableString line) => output.WriteLine(line.ToString(CultureInfo.InvariantCulture));
+
+    internal static void Write(TextWriter output, string line) => output.WriteLine(line);
 
     private static IEnumerable<Scenelet> Everything(Scenelet root) => root.Children.SelectMany(Everything).Prepend(root);
 }

@@ -55,6 +55,12 @@ internal sealed class ReachSearch
     /// <summary>One-way warps (portals, teleporter pads): standing on a place of one, or beside it at its height, reaches its end.</summary>
     public List<(List<(int Column, int Height)> From, (int Column, int Height) To)> Warps { get; } = new();
 
+    /// <summary>Powers that lift the character, each spread by its own flight.</summary>
+    public List<ReachFlight> Flights { get; } = new();
+
+    /// <summary>Boxes (grid x and heights) of what hurts the character (spikes): its box never overlaps one.</summary>
+    public List<(float Left, float Bottom, float Right, float Top)> Hurts { get; } = new();
+
     /// <summary>The standing places reached.</summary>
     public HashSet<(int Column, int Height)> Reached { get; } = new();
 
@@ -64,7 +70,14 @@ internal sealed class ReachSearch
     /// <summary>Whether the character can stand at (column, height): ground or a one-way tile below, room for its box above.</summary>
     public bool CanStand(int column, int height) =>
         column >= 0 && column < _grid.Width && height >= 1 && height <= _grid.Height
-        && Cell(column, height - 1) != TileCell.Empty && BoxFree(column + 0.5f, height);
+        && Cell(column, height - 1) != TileCell.Empty && BoxFree(column + 0.5f, height) && !Hurt(column + 0.5f, height);
+
+    /// <summary>Whether the character's box fits at (column, feet height) inside the map, clear of solid tiles and what hurts.</summary>
+    public bool Fits(int column, int height) =>
+        height >= 1 && height <= _grid.Height && BoxFree(column + 0.5f, height) && !Hurt(column + 0.5f, height);
+
+    /// <summary>Whether the character, its feet at height + 1, drops to (column, height): nothing under its feet holds it.</summary>
+    public bool FallsThrough(int column, int height) => Cell(column, height) == TileCell.Empty && Fits(column, height);
 
     /// <summary>The place the character comes to rest at when let go at (x, feet height), or null when it falls out of the map.</summary>
     public (int Column, int Height)? Drop(float x, float feet)
@@ -90,11 +103,76 @@ internal sealed class ReachSearch
     public void Run((int Column, int Height) start)
     {
         Reach(start);
+        do
+        {
+            RunOnFoot();
+        }
+        while (Fly());
+    }
+
+    /// <summary>
+    /// Starts each power's flights where the character has got its pick-ups; when they take it nowhere new,
+    /// one press of each power button with a use left, from every place reached and not flown from yet, so
+    /// that presses are spent one at a time. Whether the flights came down anywhere new.
+    /// </summary>
+    private bool Fly()
+    {
+        foreach (var flight in Flights)
+        {
+            foreach (var pickUp in flight.Power.PickUps.Where(p => IsTouched(p) && flight.Started.Add(p)))
+            {
+                flight.Start((pickUp.Column, pickUp.Height));
+                flight.Start((pickUp.Column, pickUp.Height - 1));
+            }
+
+            Land(flight);
+        }
+
+        if (_queue.Count > 0)
+        {
+            return true;
+        }
+
+        foreach (var flight in Flights.Where(f => f.Power.HasButton))
+        {
+            var held = flight.Power.Owned + flight.Power.Charges.Where(c => IsTouched(c.Tile)).Sum(c => c.Uses);
+            var from = Reached.Where(p => !flight.Started.Contains(p)).ToList();
+            if (held <= flight.Presses || from.Count == 0)
+            {
+                continue;
+            }
+
+            flight.Presses++;
+            foreach (var place in from)
+            {
+                flight.Started.Add(place);
+                flight.Start(place);
+            }
+
+            Land(flight);
+        }
+
+        return _queue.Count > 0;
+    }
+
+    private void Land(ReachFlight flight)
+    {
+        foreach (var landing in flight.Spread())
+        {
+            Reach(landing);
+        }
+    }
+
+    private bool IsTouched((int Column, int Height) tile) =>
+        tile.Column >= 0 && tile.Column < _grid.Width && tile.Height >= 0 && tile.Height < _grid.Height && Touched[tile.Column, tile.Height];
+
+    private void RunOnFoot()
+    {
         while (_queue.TryDequeue(out var place))
         {
             Ride(place);
             Warp(place);
-            foreach (var side in new[] { -1, 1 })
+            foreach (var side in Sides)
             {
                 if (CanStand(place.Column + side, place.Height))
                 {
@@ -186,7 +264,7 @@ internal sealed class ReachSearch
         var seeds = _seeds;
         Array.Clear(seeds);
         var most = (int)(columns / _across);
-        foreach (var side in new[] { -1, 1 })
+        foreach (var side in Sides)
         {
             for (var p = 0; p <= most && BoxFree(Middle(place.Column, p * side), place.Height); p++)
             {
@@ -196,6 +274,9 @@ internal sealed class ReachSearch
 
         return seeds;
     }
+
+    /// <summary>The ways the character may move sideways: both, or only the way it runs on its own.</summary>
+    private int[] Sides => _model.RunsOnItsOwn == 0 ? [-1, 1] : [_model.RunsOnItsOwn];
 
     private float Middle(int column, int p) => column + 0.5f + p * _across;
 
@@ -229,7 +310,13 @@ internal sealed class ReachSearch
             MarkBlocked(Middle(place.Column, first - _reach), Middle(place.Column, last - _reach), feet);
             for (var i = first; i <= last; i++)
             {
-                if (!(now[i - 1] || now[i] || now[i + 1]))
+                var from = _model.RunsOnItsOwn switch
+                {
+                    > 0 => now[i - 1],
+                    < 0 => now[i + 1],
+                    _ => now[i - 1] || now[i] || now[i + 1],
+                };
+                if (!from)
                 {
                     continue;
                 }
@@ -241,7 +328,7 @@ internal sealed class ReachSearch
                     continue;
                 }
 
-                if (!ColumnsFree(middle))
+                if (!ColumnsFree(middle) || (Hurts.Count > 0 && Hurt(middle, feet)))
                 {
                     continue;
                 }
@@ -359,7 +446,8 @@ internal sealed class ReachSearch
         return true;
     }
 
-    private void MarkTouched(int column, float feet)
+    /// <summary>Marks the tiles the character's box covers with its middle in <paramref name="column"/> and its feet at <paramref name="feet"/>.</summary>
+    public void MarkTouched(int column, float feet)
     {
         var bottom = Math.Max(0, (int)MathF.Floor(feet + Epsilon));
         var top = Math.Min(_grid.Height - 1, (int)MathF.Floor(feet + _model.Height - Epsilon));
@@ -372,6 +460,21 @@ internal sealed class ReachSearch
         {
             Touched[column, height] = true;
         }
+    }
+
+    /// <summary>Whether the character's box, its middle at <paramref name="middle"/> and its feet at <paramref name="feet"/>, overlaps something that hurts.</summary>
+    private bool Hurt(float middle, float feet)
+    {
+        var half = _model.Width / 2f;
+        foreach (var (left, bottom, right, top) in Hurts)
+        {
+            if (middle + half > left && middle - half < right && feet + _model.Height > bottom && feet < top)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private TileCell Cell(int column, int height) => _grid[column, _grid.Height - 1 - height];

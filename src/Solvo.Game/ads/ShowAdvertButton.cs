@@ -1,5 +1,4 @@
-using Solvo.Platform.Scenes;
-using Solvo.Platform.Widgets;
+using Solvo.Game.Common;
 
 namespace Solvo.Game.Ads;
 
@@ -7,7 +6,7 @@ namespace Solvo.Game.Ads;
 /// A button that shows an advert when clicked: the banner, the interstitial or a rewarded video. A video's
 /// reward, or that none was ready, is logged.
 /// </summary>
-public sealed class ShowAdvertButton : Component, IClickReceiver
+public sealed class ShowAdvertButton : ClickAction
 {
     public enum Advert
     {
@@ -18,7 +17,7 @@ public sealed class ShowAdvertButton : Component, IClickReceiver
 
     public Advert advert = Advert.Interstitial;
 
-    public void PointerClicked(PointerInfo pointer)
+    protected override void Clicked()
     {
         var sdk = SDK.instance();
         switch (advert)

@@ -1,11 +1,10 @@
-using Solvo.Platform.Scenes;
-using Solvo.Platform.Widgets;
+using Solvo.Game.Common;
 using SolvoSavedData;
 
 namespace Solvo.Game.LevelFlow;
 
 /// <summary>A button that forgets the active scene's save point (the stored timer moment stays).</summary>
-public sealed class ButtonDeleteSavePoints : Component, IClickReceiver
+public sealed class ButtonDeleteSavePoints : ClickAction
 {
-    public void PointerClicked(PointerInfo pointer) => SavePoints.DeleteSavePoint();
+    protected override void Clicked() => SavePoints.DeleteSavePoint();
 }

@@ -1,11 +1,10 @@
+using Solvo.Game.Common;
 using Solvo.Platform.Rendering;
-using Solvo.Platform.Scenes;
-using Solvo.Platform.Widgets;
 
 namespace Solvo.Game.Menus;
 
 /// <summary>A ready-made caller of the yes/no dialog, for trying it out: a tap on its object asks its question.</summary>
-public sealed class CallModalExample : Component, IClickReceiver
+public sealed class CallModalExample : ClickAction
 {
     public Sprite? icon;
     public string desctiption = "";
@@ -14,7 +13,7 @@ public sealed class CallModalExample : Component, IClickReceiver
 
     private ModalPanel? modalPanel;
 
-    public void PointerClicked(PointerInfo pointer)
+    protected override void Clicked()
     {
         if (modalPanel == null)
         {
@@ -30,5 +29,9 @@ public sealed class CallModalExample : Component, IClickReceiver
 
     public void NoFunction() => Stage?.Log.Info("Example if do click in not");
 
-    protected override void OnCreated() => modalPanel = ModalPanel.Instance();
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        modalPanel = ModalPanel.Instance();
+    }
 }

@@ -126,6 +126,9 @@ public sealed class PlayerLifeManager : Component
 
         Stats._defaultTotalLives = defaultTotalLives;
         Stats._defaultHealth = defaultHealth;
+
+        // The immunity is class-wide: a hit just before the last scene ended must not shield this one's start.
+        Stats._immunityTimeActivated = false;
         finishLevelController = FinishControllerLookup.Find(this, nameof(finishLevelController));
         if (fillLenghtOfLife)
         {

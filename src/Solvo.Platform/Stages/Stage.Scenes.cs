@@ -78,6 +78,7 @@ public sealed partial class Stage
         _delayedDestroy.RemoveAll(d => d.Target.IsDestroyed);
         var previous = ActiveSceneName;
         ActiveSceneName = sceneName;
+        Timing.Restart();
         foreach (var root in roots)
         {
             Bind(root);

@@ -40,6 +40,16 @@ public sealed class FrameTiming
         DroppedBacklog = false;
     }
 
+    /// <summary>
+    /// Forgets the time waiting for a step, as a new scene goes live: its bodies owe nothing to the scene before,
+    /// and a scene's physics then runs on the same frames however it was reached.
+    /// </summary>
+    public void Restart()
+    {
+        _accumulator = 0f;
+        DroppedBacklog = false;
+    }
+
     /// <summary>Takes one step of <paramref name="step"/> seconds out of the accumulator, if it holds one and the clamp allows.</summary>
     public bool TakeStep(float step)
     {

@@ -53,6 +53,20 @@ public sealed class FocusGroup : Component
         return null;
     }
 
+    /// <summary>The live group <paramref name="button"/> belongs to: the nearest one above it, if any.</summary>
+    public static FocusGroup? Of(PushButton button)
+    {
+        for (var obj = button.Scenelet; obj != null; obj = obj.Parent)
+        {
+            if (obj.Get<FocusGroup>() is { } group)
+            {
+                return group.IsLive ? group : null;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Gives the focus to <paramref name="button"/>, which must be one of this group's.</summary>
     public void Focus(PushButton? button)
     {

@@ -81,6 +81,12 @@ public sealed class PushButton : Component, IPressReceiver, IReleaseReceiver, IC
     {
         _fingersDown++;
         RefreshLook();
+
+        // The focus follows a tap, so the framed button is always the one last used, by touch or by keys.
+        if (_interactable)
+        {
+            FocusGroup.Of(this)?.Focus(this);
+        }
     }
 
     public void PointerReleased(PointerInfo pointer)

@@ -11,10 +11,13 @@ internal sealed record LevelRun(JsonElement Report, IReadOnlyList<(int Frame, fl
     public bool Flag(string name) => Report.GetProperty("flags").GetProperty(name).GetBoolean();
 
     /// <summary>What <c>saves --data-dir</c> prints for the run's data folder.</summary>
-    public string Saves()
+    public string Saves() => SavesOf(Data);
+
+    /// <summary>What <c>saves --data-dir</c> prints for <paramref name="data"/>.</summary>
+    public static string SavesOf(string data)
     {
         var output = new StringWriter();
-        Assert.Equal(0, SavesCommand.Run(["--data-dir", Data], new StringReader(""), output, new StringWriter()));
+        Assert.Equal(0, SavesCommand.Run(["--data-dir", data], new StringReader(""), output, new StringWriter()));
         return output.ToString();
     }
 

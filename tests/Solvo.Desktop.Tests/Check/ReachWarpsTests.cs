@@ -6,7 +6,8 @@ namespace Solvo.Desktop.Tests.Check;
 
 /// <summary>
 /// The reach check on the levels whose ground does not join up: World 2 - Level 4's chambers, sealed by rock,
-/// meet only through portals, its wall is climbed on crates from a chute and its chasm crossed by a pad.
+/// meet only through portals, its wall and its high door are climbed to on crates from chutes and its chasms
+/// crossed by pads.
 /// </summary>
 public sealed class ReachWarpsTests : IDisposable
 {
@@ -15,7 +16,7 @@ public sealed class ReachWarpsTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
-    public void TheLastLevelsGoalIsReachedThroughItsPortalsUpItsCratesAndOverItsChasmByItsPad()
+    public void TheLastLevelsGoalIsReachedThroughItsPortalsUpItsCratesAndOverItsChasmsByItsPads()
     {
         var output = new StringWriter();
 
@@ -24,10 +25,10 @@ public sealed class ReachWarpsTests : IDisposable
         var text = output.ToString();
         Assert.Equal(0, code);
         Assert.Contains("Portals and teleporter pads counted as one-way warps from where they stand to where they set the character down: "
-            + "Portal1/In, Portal1/Out, Portal2/In, Portal2/Out, PadOver, PadBack.", text);
-        Assert.Contains("Chutes counted as stacks of boxes, a tile each, from their button up to their mouth: Chute1/Button.", text);
-        Assert.Contains("coins: 114, all reachable.", text);
-        Assert.Contains("the goal 'Level/Objects/Goal' at tile (291, 19) can be reached.", text);
+            + "Portal1/In, Portal1/Out, Portal2/In, Portal2/Out, Portal3/In, Portal3/Out, Portal4/In, Portal4/Out, PadOver, PadBack, PadA, PadB, PadC.", text);
+        Assert.Contains("Chutes counted as stacks of boxes, a tile each, from their button up to their mouth: Chute1/Button, Chute2/Button.", text);
+        Assert.Contains("coins: 167, all reachable.", text);
+        Assert.Contains("the goal 'Level/Objects/Goal' at tile (471, 19) can be reached.", text);
         // The pairs and pads are counted, so none is named among what the check leaves out.
         Assert.DoesNotContain("ignored: Portal", text);
     }
@@ -41,9 +42,12 @@ public sealed class ReachWarpsTests : IDisposable
 
         var text = output.ToString();
         Assert.Equal(0, code);
-        Assert.Contains("warps from where they stand to where they set the character down: PadUp, PadDown.", text);
+        Assert.Contains("warps from where they stand to where they set the character down: PadUp, PadDown, PadOver.", text);
         // The gem on the island the pad sends the character up to.
-        Assert.DoesNotContain("Gem 108", text);
+        Assert.DoesNotContain("Gem 286", text);
+        // Over the wall with no door by PadOver, on to every coin and the goal.
+        Assert.Contains("coins: 288, all reachable.", text);
+        Assert.Contains("the goal 'Level/Objects/Goal' at tile (715, 25) can be reached.", text);
     }
 
     /// <summary>
@@ -56,6 +60,12 @@ public sealed class ReachWarpsTests : IDisposable
     [InlineData("Chute1", "the goal cannot be reached: the way ends at tile (89, 19)")]
     [InlineData("PadOver", "the goal cannot be reached: the way ends at tile (111, 11)")]
     [InlineData("Portal2", "the goal cannot be reached: the way ends at tile (167, 15)")]
+    [InlineData("Chute2", "the goal cannot be reached: the way ends at tile (251, 19)")]
+    [InlineData("Portal3", "the goal cannot be reached: the way ends at tile (255, 10)")]
+    [InlineData("PadA", "the goal cannot be reached: the way ends at tile (263, 19)")]
+    [InlineData("PadB", "the goal cannot be reached: the way ends at tile (297, 17)")]
+    [InlineData("PadC", "the goal cannot be reached: the way ends at tile (335, 15)")]
+    [InlineData("Portal4", "the goal cannot be reached: the way ends at tile (384, 19)")]
     public void TheLastLevelsGoalIsOutOfReachWithoutAnyOneOfItsWarps(string leftOut, string expected)
     {
         var content = CopyOfContent();

@@ -34,6 +34,17 @@ public sealed class PlayerLifeTests
     }
 
     [Fact]
+    public void AHitJustBeforeTheLastSceneEndedLeavesNoImmunityInTheNext()
+    {
+        // The class-wide immunity as a hit in the scene before left it, still running when this one loads.
+        var level = new LevelRig(beforeFinish: _ => Stats._immunityTimeActivated = true);
+        level.Hazard(Activator.TriggerEnter, 1f, new Vector2(5, 0));
+        level.MoveHeroTo(new Vector2(5, 0));
+
+        Assert.Equal(2f, Health);
+    }
+
+    [Fact]
     public void AnExitHazardStillHitsDuringImmunityWithoutTakingHealth()
     {
         var level = new LevelRig();

@@ -134,6 +134,24 @@ public sealed class SavePointTests
     }
 
     [Fact]
+    public void TheDeleteButtonAlsoActsWhenItsPushButtonIsPressedFromTheKeyboard()
+    {
+        var level = new LevelRig();
+        SavePoints.SetSavePoint(1);
+        var button = new Scenelet("Forget");
+        button.Add(new WidgetRect { size = new Vector2(10, 10) });
+        var push = button.Add(new PushButton());
+        button.Add(new ButtonDeleteSavePoints());
+        level.Game.Stage.Add(button);
+        level.Game.Step();
+
+        // What Return on the focused button does.
+        push.Click();
+
+        Assert.False(SavePoints.ExistSavePoint());
+    }
+
+    [Fact]
     public void ACollectedPickUpIsGoneAtTheNextLoadUnlessItMovedFirst()
     {
         var level = new LevelRig();

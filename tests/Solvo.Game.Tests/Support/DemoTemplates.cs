@@ -20,6 +20,10 @@ internal static class DemoTemplates
 
     public static Scenelet Place(GameStage game, string template) => game.Stage.Instantiate(Loader.Value.Templates.Get(template));
 
+    /// <summary>A copy made at <paramref name="at"/>, as the game makes effects and shots where they start.</summary>
+    public static Scenelet Place(GameStage game, string template, System.Numerics.Vector2 at) =>
+        game.Stage.Instantiate(Loader.Value.Templates.Get(template), new System.Numerics.Vector3(at, 0));
+
     /// <summary>A data asset of the content folder (an animation controller, a catalogue), as the game loads it.</summary>
     public static T Asset<T>(string path)
         where T : class => Loader.Value.Resources.Load<T>(path) ?? throw new InvalidOperationException($"No asset '{path}' in the content folder.");

@@ -123,6 +123,48 @@ public sealed class StageContentTests
         Assert.NotNull(stage.Find("Box"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void ASceneFallsAsOnAFreshStageWhateverPartOfAStepTheSceneBeforeLeftWaiting(int framesBefore)
+    {
+        using var content = new ContentFixture(Level, Coin);
+        var fresh = content.NewStage();
+        fresh.LoadScene("Level");
+        var expected = Fall(fresh);
+
+        // The scene before runs one to five 1/60 s frames over 0.02 s steps (its last the one the new scene goes live at): a sixth to five sixths of a step waits.
+        var reached = content.NewStage();
+        reached.WaitsForSceneReads = true;
+        reached.LoadScene("Level");
+        for (var i = 0; i < framesBefore; i++)
+        {
+            reached.RunFrame(1f / 60f);
+        }
+
+        reached.LoadSceneAsync("Level");
+        reached.RunFrame(1f / 60f);
+
+        Assert.Equal(expected, Fall(reached));
+    }
+
+    // The box's height over the first frames of the scene, as it falls to the ground.
+    private static float[] Fall(Stage stage)
+    {
+        var box = stage.Find("Box")!;
+        var heights = new float[40];
+        for (var i = 0; i < heights.Length; i++)
+        {
+            stage.RunFrame(1f / 60f);
+            heights[i] = box.Position.Y;
+        }
+
+        return heights;
+    }
+
     /// <summary>Reads scenes far slower than a frame lasts, as a large level on a slow disk would.</summary>
     private sealed class SlowSceneSource(ISceneSource scenes) : ISceneSource
     {

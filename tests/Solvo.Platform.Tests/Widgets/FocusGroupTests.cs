@@ -1,3 +1,4 @@
+using Solvo.Platform.Input;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Widgets;
 
@@ -50,6 +51,23 @@ public sealed class FocusGroupTests
         var at = _stage.NextFrame;
         _stage.Input.Press(at, key).Release(at + 1, key);
         _stage.Step(2);
+    }
+
+    [Theory]
+    [InlineData(true, "Settings")]
+    [InlineData(false, "Play")]
+    public void A_tap_moves_the_focus_to_the_button_it_presses_unless_greyed(bool interactable, string focused)
+    {
+        var group = Menu();
+        ButtonOf(group, "Settings").interactable = interactable;
+        _stage.Step();
+        var at = _stage.NextFrame;
+        _stage.Touch(at, TouchPhase.Began, 140, 160).Touch(at + 1, TouchPhase.Ended, 140, 160);
+        _stage.Step(3);
+
+        Assert.Equal(focused, group.Focused?.Scenelet.Name);
+        Assert.Same(group.Focused!.Scenelet, group.focusFrame!.Parent);
+        Assert.Equal(interactable ? ["Settings"] : [], _clicks);
     }
 
     [Theory]
