@@ -1,6 +1,7 @@
 using Solvo.Desktop.Automation;
 using Solvo.Desktop.Check;
 using Solvo.Desktop.Cli;
+using Solvo.Desktop.Endless;
 using Solvo.Desktop.Hosting;
 using Solvo.Desktop.Saves;
 using Solvo.Desktop.Schemas;
@@ -30,6 +31,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "soak")
         {
             return SoakCommand.Run(args[1..], Console.Out, Console.Error);
+        }
+
+        if (args.Length > 0 && args[0] == "endless")
+        {
+            return EndlessCommand.Run(args[1..], Console.Out, Console.Error);
         }
 
         Options options;

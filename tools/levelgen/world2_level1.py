@@ -22,6 +22,7 @@ COINS_TO_WIN = 60
 GEMS_TO_WIN = 5
 SPIKES = "Tiles/caverns/spikes"
 TEETH = "Tiles/caverns/spikes_down"
+SEAM_CUT = 0.125         # the cut off the top left corner of a piece's ground: two pixels each way
 
 
 def tile(name):
@@ -46,14 +47,20 @@ def ground_row(gaps, top):
 
 
 def colliders(gaps):
-    """One box a run of solid columns, its top at the piece's y."""
+    """One box a run of solid columns, its top at the piece's y. The first box's top left corner is cut off:
+    a piece is laid over the end of the one before, and a character that lands just short of that seam
+    would otherwise stand with its box against the new one's side and run on the spot for good; the cut
+    lifts it over."""
     boxes, start = [], None
     for x in range(WIDTH + 1):
         solid = x < WIDTH and x not in gaps
         if solid and start is None:
             start = x
         elif not solid and start is not None:
-            boxes.append({"type": "RectCollider", "size": [x - start, DEPTH], "offset": [(start + x) / 2, -DEPTH / 2]})
+            if start == 0:
+                boxes.append({"type": "PolygonCollider", "points": [[0, -DEPTH], [x, -DEPTH], [x, 0], [SEAM_CUT, 0], [0, -SEAM_CUT]]})
+            else:
+                boxes.append({"type": "RectCollider", "size": [x - start, DEPTH], "offset": [(start + x) / 2, -DEPTH / 2]})
             start = None
     return boxes
 

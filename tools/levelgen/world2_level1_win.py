@@ -8,7 +8,8 @@ piece has its jumps at fixed places from its left edge (a full jump over a gap, 
 crystal); a press comes on the first frame the character is past its place, and never before it is back on
 the ground from the jump before. The pieces' places are read from a headless run's --trace, and the run is
 played again with the jumps found until it reaches the targets. Runs are deterministic, so the finished
-script plays the same way every time. Run it after changing the pieces, their order or the movement:
+script plays the same way every time. The same rule goes to tests/runs/World2-Level1.jumps.json, which the
+`endless` command's autopilot plays for as long as a run lasts. Run it after changing the pieces, their order or the movement:
 
     python3 tools/levelgen/world2_level1_win.py
 """
@@ -22,6 +23,7 @@ from world2_level1 import pieces
 
 SCENE = "World2-Level1"
 SCRIPT = os.path.join(ROOT, "tests", "runs", SCENE + ".win.txt")
+PLAN = os.path.join(ROOT, "tests", "runs", SCENE + ".jumps.json")
 LAST_FRAME = 60 * 90
 GENERATOR_X = 31.6       # where the generator starts, 30 tiles ahead of its limit
 AHEAD = 30.0
@@ -45,6 +47,18 @@ JUMPS = {
     "CavernGemGap": [(1.3, FULL)],
     "CavernLongCrystals": [(0.8, FULL)],
 }
+
+
+def write_plan():
+    """The jump rule as a file, for the `endless` command's autopilot: it plays the same jumps by the pieces
+    the generator lays, for as long as the run goes on."""
+    plan = {"startFrame": START, "runKey": "right", "jumpKey": "space", "settle": SETTLE,
+            "holds": [{"frames": hold, "length": length} for hold, length in LENGTH.items()],
+            "pieces": {name: [{"at": at, "frames": hold} for at, hold in jumps] for name, jumps in JUMPS.items()}}
+    header = ("// World 2 - Level 1's jump rule: where each piece is jumped, from its left edge, and for how long.\n"
+              "// Written by tools/levelgen/world2_level1_win.py; change the script and run it again.\n")
+    with open(PLAN, "w") as f:
+        f.write(header + json.dumps(plan, indent=2) + "\n")
 
 
 def piece_starts(points, count):
@@ -101,6 +115,7 @@ def report(lines):
 
 
 def main():
+    write_plan()
     order = [name.split("/")[-1] for name in pieces()[0]]
     order = order * 3
     lines = [f"{START} press right"]

@@ -14,6 +14,7 @@ public sealed class Options
                Solvo.Desktop check --reach SCENE [--picture FILE.png]   whether the character can get to the scene's goal
                Solvo.Desktop schema DIR [--reference FILE]   write JSON Schemas of content files (schema --help)
                Solvo.Desktop soak --minutes M [options]  play every level headless with random input (soak --help)
+               Solvo.Desktop endless [options]         play the endless level for thirty minutes past its win (endless --help)
 
           --scene NAME        start in this scene (default: {GameSetup.FirstScene}); NAME is its file under
                               Scenes/ in the content folder, without .json

@@ -45,6 +45,7 @@ public sealed class LevelSummary
         MostAtEnd = MostAtEnd == null ? visit.End : new StageCensus(
             Math.Max(MostAtEnd.Objects, visit.End.Objects),
             Math.Max(MostAtEnd.Bodies, visit.End.Bodies),
+            Math.Max(MostAtEnd.Colliders, visit.End.Colliders),
             Math.Max(MostAtEnd.MemoryBytes, visit.End.MemoryBytes));
     }
 }

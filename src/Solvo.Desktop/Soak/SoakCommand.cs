@@ -32,49 +32,19 @@ public static class SoakCommand
 
         var seed = options.Seed ?? Random.Shared.Next();
         output.WriteLine($"Soak seed: {seed}");
-        var temporary = options.DataDir == null ? Directory.CreateTempSubdirectory("solvo-soak-").FullName : null;
-        var dataDir = options.DataDir ?? temporary!;
-        var exit = Play(options, seed, dataDir, output, error);
-        if (temporary != null)
-        {
-            if (exit == 0)
-            {
-                Directory.Delete(temporary, recursive: true);
-            }
-            else
-            {
-                output.WriteLine($"The soak's saved data and log are kept in {temporary}.");
-            }
-        }
-
-        return exit;
+        return LongRunSetup.InDataFolder(options.DataDir, "solvo-soak-", "soak", output, dataDir => Play(options, seed, dataDir, output, error));
     }
 
     private static int Play(SoakOptions options, int seed, string dataDir, TextWriter output, TextWriter error)
     {
-        var setupArgs = new List<string> { "--data-dir", dataDir };
-        if (options.ContentDir != null)
+        var log = new SoakLog();
+        if (LongRunSetup.TryCreate(dataDir, options.ContentDir, log, error) is not { } setup)
         {
-            setupArgs.AddRange(new[] { "--content", options.ContentDir });
-        }
-
-        GameSetup setup;
-        try
-        {
-            setup = new GameSetup(Options.Parse(setupArgs));
-        }
-        catch (DirectoryNotFoundException e)
-        {
-            error.WriteLine($"[error] {e.Message}");
             return 1;
         }
 
         using (setup)
         {
-            // A soak keeps counts and the first distinct messages; a list of every message would grow all along.
-            var log = new SoakLog();
-            setup.Log.RemoveSink(setup.Captured);
-            setup.Log.AddSink(log);
             var stage = setup.CreateStage(new ScriptedInput(), RecordingSoundDevice.ForContentFolder(setup.ContentRoot), platform: null, new Random(seed));
             if (LevelRoster.Read(stage) is not { } roster)
             {

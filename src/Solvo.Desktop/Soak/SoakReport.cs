@@ -71,11 +71,14 @@ public sealed class SoakReport
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 
     /// <summary>Writes the report as JSON; a file that cannot be written is reported on <paramref name="error"/> and gives false.</summary>
-    public bool TryWrite(string path, TextWriter error)
+    public bool TryWrite(string path, TextWriter error) => TryWriteFile(path, ToJson(), error);
+
+    /// <summary>Writes a report's text; a file that cannot be written is reported on <paramref name="error"/> and gives false.</summary>
+    public static bool TryWriteFile(string path, string text, TextWriter error)
     {
         try
         {
-            File.WriteAllText(path, ToJson());
+            File.WriteAllText(path, text);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -85,25 +88,31 @@ public sealed class SoakReport
         }
     }
 
-    /// <summary>The figures for a reader of the console.</summary>
-    public void WriteSummary(TextWriter output)
+    /// <summary>A long run's exceptions and log for a reader of the console: the counts, then the first distinct ones.</summary>
+    public static void WriteProblems(TextWriter output, SoakExceptions exceptions, Dictionary<string, int> log, IReadOnlyList<MessageCount> firstErrors, IReadOnlyList<MessageCount> firstWarnings)
     {
-        var c = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Create(c, $"Soak over: {Frames} frames ({Frames / 60d / 60d:0.#} minutes of play) in {WallSeconds:0.#} s, {Visits} visits, seed {Seed}."));
-        output.WriteLine($"Exceptions: {Exceptions.HookFailures} from hooks, {Exceptions.ThrownThroughFrame} through a frame.");
-        foreach (var first in Exceptions.FirstHookFailures.Concat(Exceptions.FirstThrownThroughFrame))
+        output.WriteLine($"Exceptions: {exceptions.HookFailures} from hooks, {exceptions.ThrownThroughFrame} through a frame.");
+        foreach (var first in exceptions.FirstHookFailures.Concat(exceptions.FirstThrownThroughFrame))
         {
             output.WriteLine($"  {first.Count} x {first.Text}");
         }
 
-        output.WriteLine($"Log: {Log["error"]} errors, {Log["warning"]} warnings.");
-        foreach (var (kind, list) in new[] { ("error", FirstErrors), ("warning", FirstWarnings) })
+        output.WriteLine($"Log: {log["error"]} errors, {log["warning"]} warnings.");
+        foreach (var (kind, list) in new[] { ("error", firstErrors), ("warning", firstWarnings) })
         {
             foreach (var first in list)
             {
                 output.WriteLine($"  {kind}: {first.Count} x {first.Text}");
             }
         }
+    }
+
+    /// <summary>The figures for a reader of the console.</summary>
+    public void WriteSummary(TextWriter output)
+    {
+        var c = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Create(c, $"Soak over: {Frames} frames ({Frames / 60d / 60d:0.#} minutes of play) in {WallSeconds:0.#} s, {Visits} visits, seed {Seed}."));
+        WriteProblems(output, Exceptions, Log, FirstErrors, FirstWarnings);
 
         output.WriteLine(string.Create(c, $"Frame time: mean {FrameMs.Mean:0.###} ms, max {FrameMs.Max:0.###} ms")
             + (Slowest == null ? "." : string.Create(c, $" ({Slowest.Level}, visit {Slowest.Visit}, frame {Slowest.Frame}).")));
@@ -120,5 +129,5 @@ public sealed class SoakReport
     }
 
     private static string Census(StageCensus census) =>
-        string.Create(CultureInfo.InvariantCulture, $"{census.Objects} objects, {census.Bodies} bodies, {census.MemoryBytes / (1024d * 1024d):0.0} MB");
+        string.Create(CultureInfo.InvariantCulture, $"{census.Objects} objects, {census.Bodies} bodies, {census.Colliders} colliders, {census.MemoryBytes / (1024d * 1024d):0.0} MB");
 }

@@ -19,6 +19,9 @@ public sealed class ScriptedInput : IInputDevices
 
     public IReadOnlyList<Touch> Touches => _touches;
 
+    /// <summary>Frames with events still to deliver.</summary>
+    internal int FramesWaiting => _events.Count;
+
     /// <summary>The frame that the last <see cref="Poll"/> delivered.</summary>
     public long Frame => _frame;
 
@@ -37,7 +40,8 @@ public sealed class ScriptedInput : IInputDevices
         _down.Clear();
         _up.Clear();
         AgeTouches();
-        if (!_events.TryGetValue(_frame, out var events))
+        // A frame's events are delivered once: a script fed for hours keeps only what is still to come.
+        if (!_events.Remove(_frame, out var events))
         {
             return;
         }

@@ -135,6 +135,9 @@ public abstract class Collider : Component, IMoveListener, ITeleportedBody
 
     protected override void OnDisabled() => RemoveNative();
 
+    // Pairs it passes through outlive a disable (the collider comes back the same), not its end.
+    protected override void OnDestroyed() => (Stage ?? Scenelet.Stage)?.Physics.ForgetPairsOf(this);
+
     private void CreateNative()
     {
         var physics = Stage!.Physics;

@@ -17,7 +17,7 @@ public sealed class PhysicsWorld
     private readonly PhysicsStepper _stepper;
     private readonly ContactRecorder _contacts = new();
     private readonly PhysicsQueries _queries;
-    private readonly HashSet<(Collider, Collider)> _ignored = new();
+    private readonly IgnoredPairs _ignored = new();
     private Vector2 _gravity = new(0f, -9.81f);
 
     internal PhysicsWorld(PhysicsLayers layers)
@@ -98,8 +98,7 @@ public sealed class PhysicsWorld
     /// <summary>Makes two colliders pass through each other (or touch again).</summary>
     public void IgnorePair(Collider a, Collider b, bool ignore = true)
     {
-        var key = Collider.PairKey(a, b);
-        var changed = ignore ? _ignored.Add(key) : _ignored.Remove(key);
+        var changed = ignore ? _ignored.Add(a, b) : _ignored.Remove(a, b);
         if (changed)
         {
             Refilter(a.Native);
@@ -107,7 +106,13 @@ public sealed class PhysicsWorld
         }
     }
 
-    public bool IsPairIgnored(Collider a, Collider b) => _ignored.Contains(Collider.PairKey(a, b));
+    public bool IsPairIgnored(Collider a, Collider b) => _ignored.Contains(a, b);
+
+    /// <summary>How many pairs pass through each other now.</summary>
+    public int IgnoredPairCount => _ignored.Count;
+
+    /// <summary>A destroyed collider's pairs go with it.</summary>
+    internal void ForgetPairsOf(Collider collider) => _ignored.Forget(collider);
 
     internal AetherBody CreateNativeBody(Vector2 position, float rotation, BodyType type) =>
         _world.CreateBody(position.ToAether(), rotation, type);
@@ -118,6 +123,15 @@ public sealed class PhysicsWorld
         {
             _world.Remove(body);
         }
+
+        // The engine's broad phase keeps what a freed node last held until the node is used again: a removed
+        // engine body or shape left there must not hold on to its collider, and through it the whole scene
+        // the collider was in (a big level's, for many levels after). Contacts have ended by now.
+        body.Tag = null;
+        foreach (var fixture in body.FixtureList)
+        {
+            fixture.Tag = null;
+        }
     }
 
     internal void RemoveFixture(Fixture fixture)
@@ -127,6 +141,8 @@ public sealed class PhysicsWorld
         {
             body.Remove(fixture);
         }
+
+        fixture.Tag = null;
     }
 
     /// <summary>Which components take contact calls changed.</summary>
@@ -166,6 +182,6 @@ public sealed class PhysicsWorld
             return true;
         }
 
-        return !(fixtureA.Tag is Collider a && fixtureB.Tag is Collider b && _ignored.Contains(Collider.PairKey(a, b)));
+        return !(fixtureA.Tag is Collider a && fixtureB.Tag is Collider b && _ignored.Contains(a, b));
     }
 }

@@ -15,6 +15,9 @@ public sealed class ViewRegistry
     /// <summary>Past this many shifts in one mend the order is rebuilt by a full sort instead.</summary>
     private const int ShiftsPerViewBeforeFullSort = 4;
 
+    /// <summary>Holes left by removed views that may wait for the next <see cref="Prepare"/>, however few views are live.</summary>
+    private const int HolesKeptAtMost = 256;
+
     private static readonly Comparison<View?> Compare = CompareViews;
     private static readonly IComparer<View?> Comparer = Comparer<View?>.Create(CompareViews);
 
@@ -37,6 +40,9 @@ public sealed class ViewRegistry
     /// <summary>How many views are live.</summary>
     public int Count => _views.Count - _removed;
 
+    /// <summary>Places in the drawing order, the holes of removed views not closed yet among them.</summary>
+    internal int Slots => _views.Count;
+
     /// <summary>The camera the world is drawn through: the first live one, in the order they went live.</summary>
     public ViewCamera? Camera => _cameras.Count > 0 ? _cameras[0] : null;
 
@@ -53,8 +59,7 @@ public sealed class ViewRegistry
     {
         if (_removed > 0)
         {
-            _views.RemoveAll(static v => v == null);
-            _removed = 0;
+            CloseHoles();
         }
 
         var views = CollectionsMarshal.AsSpan(_views);
@@ -100,11 +105,43 @@ public sealed class ViewRegistry
             return;
         }
 
-        // The hole is closed by the next Prepare, so that a scene full of views unloads in one pass.
+        // The hole is closed by the next Prepare, so that a scene full of views unloads in one pass. A stage
+        // that is never drawn (a headless run) never prepares: once the holes outnumber the live views they
+        // are closed here, so that views made and removed for hours do not pile up as holes.
         _views[view.RegistryIndex] = null;
         _removed++;
         view.Registry = null;
         view.RegistryIndex = -1;
+        if (_removed > HolesKeptAtMost && _removed > Count)
+        {
+            CloseHoles();
+        }
+    }
+
+    /// <summary>Drops the holes of removed views, keeping the order of the others and where the screen views begin.</summary>
+    private void CloseHoles()
+    {
+        var kept = 0;
+        var worldKept = 0;
+        for (var i = 0; i < _views.Count; i++)
+        {
+            if (_views[i] is not { } view)
+            {
+                continue;
+            }
+
+            if (i < _firstScreenView)
+            {
+                worldKept++;
+            }
+
+            view.RegistryIndex = kept;
+            _views[kept++] = view;
+        }
+
+        _views.RemoveRange(kept, _views.Count - kept);
+        _firstScreenView = worldKept;
+        _removed = 0;
     }
 
     internal void AddCamera(ViewCamera camera)

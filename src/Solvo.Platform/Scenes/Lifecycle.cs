@@ -150,9 +150,11 @@ internal sealed class Lifecycle
     /// <summary>The components of a subtree, parents before children, for a destroy that must visit each once.</summary>
     public List<Component> ComponentsOf(Scenelet root)
     {
-        _scratch.Clear();
         Collect(root, _scratch);
-        return new List<Component>(_scratch);
+        var components = new List<Component>(_scratch);
+        // Emptied at once: the scratch list would otherwise keep the last destroyed subtree alive.
+        _scratch.Clear();
+        return components;
     }
 
     private static void Collect(Scenelet scenelet, List<Component> into)

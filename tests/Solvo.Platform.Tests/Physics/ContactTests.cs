@@ -1,6 +1,7 @@
 using System.Numerics;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;
+using Solvo.Platform.Stages;
 using static Solvo.Platform.Tests.Physics.PhysicsFixture;
 
 namespace Solvo.Platform.Tests.Physics;
@@ -73,6 +74,66 @@ public sealed class ContactTests
         Run(stage, 60);
 
         Assert.True(box.Position.Y < -1f);
+    }
+
+    [Fact]
+    public void AnIgnoredPairGoesWithADestroyedColliderAndOutlivesADisabledOne()
+    {
+        // A ghost floor that lets every falling box through, for box after box.
+        var stage = NewStage();
+        var floor = Ground(stage, new Vector2(0, -0.5f), new Vector2(20, 1)).Get<Collider>()!;
+        for (var i = 0; i < 50; i++)
+        {
+            var box = Box(stage, "box" + i, new Vector2(0, 1));
+            stage.Physics.IgnorePair(box.Get<Collider>()!, floor);
+            Run(stage, 2);
+            stage.Destroy(box);
+            Run(stage, 1);
+        }
+
+        Assert.Equal(0, stage.Physics.IgnoredPairCount);
+
+        var kept = Box(stage, "kept", new Vector2(0, 1));
+        var collider = kept.Get<Collider>()!;
+        stage.Physics.IgnorePair(collider, floor);
+        collider.Enabled = false;
+        Run(stage, 1);
+        collider.Enabled = true;
+        Run(stage, 60);
+        Assert.True(stage.Physics.IsPairIgnored(collider, floor));
+        Assert.True(kept.Position.Y < -1f, "the pair ignored before the disable meets again");
+    }
+
+    [Fact]
+    public void DestroyedObjectsAreNotKeptAliveByTheWorldTheyLeft()
+    {
+        // A big level's ground and boxes, gone; the stage plays on with a small one.
+        var stage = NewStage();
+        var gone = LayAndDestroy(stage, 300);
+        Ground(stage, new Vector2(0, -0.5f), new Vector2(20, 1));
+        Box(stage, "box", new Vector2(0, 1));
+        Run(stage, 30);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.Equal("", string.Join(", ", gone.Select(w => w.Target).OfType<Scenelet>().Select(o => o.Name)));
+    }
+
+    // Made in a frame of its own, so that nothing of this method holds on to them once it returns.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference[] LayAndDestroy(Stage stage, int count)
+    {
+        var made = new List<Scenelet>();
+        for (var i = 0; i < count; i++)
+        {
+            made.Add(i % 2 == 0 ? Ground(stage, new Vector2(i, -0.5f), Vector2.One) : Box(stage, "box" + i, new Vector2(i, 1)));
+        }
+
+        Run(stage, 10);
+        made.ForEach(o => stage.Destroy(o));
+        Run(stage, 2);
+        return made.Select(o => new WeakReference(o)).ToArray();
     }
 
     [Fact]

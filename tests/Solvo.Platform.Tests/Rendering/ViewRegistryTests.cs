@@ -225,4 +225,27 @@ public sealed class ViewRegistryTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void AStageThatIsNeverDrawnDoesNotPileUpTheHolesOfRemovedViews()
+    {
+        // A headless run lays and removes pieces for hours and never draws, so nothing prepares the order.
+        var stage = NewStage();
+        var kept = new[] { Sprite(stage, "back", "Back"), Sprite(stage, "front", "Front") };
+        var hud = Sprite(stage, "hud");
+        hud.space = ViewSpace.Screen;
+        for (var frame = 0; frame < 2_000; frame++)
+        {
+            var piece = Sprite(stage, "piece" + frame);
+            stage.RunFrame(1f / 60f);
+            stage.Destroy(piece.Scenelet);
+            stage.RunFrame(1f / 60f);
+        }
+
+        Assert.Equal(3, stage.Views.Count);
+        Assert.True(stage.Views.Slots <= 3 + 257, $"{stage.Views.Slots} places kept for 3 live views");
+        Assert.All(kept, v => Assert.True(v.IsRegistered));
+        Assert.Equal(new[] { "back", "front" }, WorldOrder(stage));
+        Assert.Equal("hud", Assert.Single(stage.Views.ScreenViews.ToArray()).Scenelet.Name);
+    }
 }
