@@ -3,11 +3,15 @@
 content/Tiles/meadow.tsj that it uses. Open either in the Tiled map editor.
 
 The level is described below as terrain (solid columns, pits, floating platforms) in world units
-(see meadow_level.py); the scene places the map object at y = 30.
+(see meadow_level.py); the scene places the map object at y = 30, and its pit zone is stretched to
+the map's width here.
 """
-from meadow_level import MeadowLevel, write_tileset
+import os
+import re
 
-WIDTH = 400          # tiles
+from meadow_level import CONTENT, MeadowLevel, write_tileset
+
+WIDTH = 600          # tiles
 level = MeadowLevel("World1-Level1", WIDTH)
 fill, island, platform, coin_row, coin_arc = level.fill, level.island, level.platform, level.coin_row, level.coin_arc
 coins, signs, gems, hearts = level.coins, level.signs, level.gems, level.hearts
@@ -93,26 +97,98 @@ def build():
     fill(281, 290, 4)
     platform(295, 299, 5)
     coin_row(295.5, 298.5, 5.5, step=1)
-    fill(304, 315, 4)
+    fill(304, 327, 4)
+    coin_row(306.5, 312.5, 4.5)
+
+    # The second half, a little more of the same, a save point first.
+    save_points.append((318, 4))
+    signs.append((322, 4))
+
+    # Gaps a tile wider each time, with floors, so a short jump costs a climb and not a life; a gem in
+    # the floor of the widest for whoever climbs down for it.
+    for x0, x1, rise in [(327, 330, 2.5), (336, 340, 3), (346, 351, 3.5)]:
+        fill(x0, x1, 2)
+        coin_arc(x0 - 0.5, x1 + 0.5, 5, rise, x1 - x0 + 2)
+    fill(330, 336, 4)
+    fill(340, 346, 4)
+    gems.append((348.5, 2))
+    fill(351, 360, 4)
+    coin_row(352.5, 357.5, 4.5)
+
+    # A gap open to the bottom whose far side stands two tiles higher: the double jump over and up.
+    signs.append((356, 4))
+    coin_arc(359.5, 367.5, 6.5, 3, 5)
+    fill(366, 380, 6)
+    coin_row(368.5, 377.5, 6.5)
+
+    # Planks over a bed of spikes, the middle one higher: jump from plank to plank; a fall costs health
+    # and not a life, and a heart waits past the bed.
+    fill(380, 410, 4)
+    hazards.append((389, 4, 13))
+    for x0, top in [(386, 6), (393, 8), (400, 6)]:
+        platform(x0, x0 + 5, top)
+        coin_row(x0 + 0.5, x0 + 4.5, top + 0.5, step=1)
+    hearts.append((408.5, 4.5))
+
+    # Stepping stones over a pit open to the bottom, each a tile higher than the one before.
+    signs.append((406, 4))
+    for x0, top in [(414, 5), (422, 6)]:
+        fill(x0, x0 + 4, top)
+        coin_row(x0 + 0.5, x0 + 3.5, top + 0.5, step=1)
+    coin_arc(410.5, 413.5, 6, 1.5, 3)
+    coin_arc(418.5, 421.5, 7, 1.5, 3)
+    coin_arc(426.5, 429.5, 7, 1, 3)
+    fill(430, 515, 4)
+
+    # A fork: the path below hops two rows of spikes; planks above lead up to a high meadow with coins
+    # and a gem, and back down past the spikes.
+    signs.append((432, 4))
+    hazards.append((446, 4, 3))
+    coin_arc(444.5, 450.5, 5.5, 3, 5)
+    hazards.append((460, 4, 3))
+    coin_arc(458.5, 464.5, 5.5, 3, 5)
+    for x0, top in [(436, 7), (441, 10)]:
+        platform(x0, x0 + 4, top)
+        coin_row(x0 + 0.5, x0 + 3.5, top + 0.5, step=1)
+    island(447, 463, 13, 2)
+    coin_row(448.5, 458.5, 13.5)
+    gems.append((461.5, 13.5))
+    coins.extend([(464.5, 12.5), (466, 10.5), (467.5, 8.5), (469, 6.5)])
+
+    # A rest before the last test: a save point, and coins to the wall.
+    save_points.append((485, 4))
+    coin_row(490.5, 508.5, 4.5, step=2)
 
     # The last test: a high wall, a gap from its top, and a few steps.
-    fill(315, 320, 9)
-    coin_row(315.5, 319.5, 9.5, step=1)
-    coin_arc(319.5, 327.5, 10, 2, 5)
-    fill(328, 334, 6)
-    fill(334, 340, 7)
-    fill(340, 346, 5)
-    fill(346, 398, 4)
-    fill(356, 360, 6)
-    coin_arc(354.5, 361.5, 6.5, 2.5, 5)
-    gems.append((358, 9))
-    coin_row(364.5, 380.5, 4.5)
+    end = 200  # where the last test stands: this far right of the first half's end
+    fill(end + 315, end + 320, 9)
+    coin_row(end + 315.5, end + 319.5, 9.5, step=1)
+    coin_arc(end + 319.5, end + 327.5, 10, 2, 5)
+    fill(end + 328, end + 334, 6)
+    fill(end + 334, end + 340, 7)
+    fill(end + 340, end + 346, 5)
+    fill(end + 346, end + 398, 4)
+    fill(end + 356, end + 360, 6)
+    coin_arc(end + 354.5, end + 361.5, 6.5, 2.5, 5)
+    gems.append((end + 358, 9))
+    coin_row(end + 364.5, end + 380.5, 4.5)
 
     # The goal, and a wall at the right edge.
-    fill(398, WIDTH, 12)
+    fill(end + 398, WIDTH, 12)
+
+def fit_pit():
+    """The scene's pit zone spans the map's width: the scene is written by hand, only this line follows the map."""
+    path = os.path.join(CONTENT, "Scenes", "World1-Level1.json")
+    text = open(path).read()
+    pit = f'{{ "template": "Pit", "position": [{WIDTH // 2}, -4], "overrides": {{ "RectCollider.size": [{WIDTH}, 2] }} }}'
+    text, count = re.subn(r'\{ "template": "Pit".*\}', pit, text)
+    assert count == 1, "the scene has no pit line"
+    with open(path, "w") as f:
+        f.write(text)
 
 
 if __name__ == "__main__":
     write_tileset()
     build()
     level.write_map()
+    fit_pit()

@@ -34,12 +34,24 @@ STEPS = [
     jump(273.5, 20, "the gap with spikes on its floor"),
     jump(289.5, what="onto the plank over the last gap"),
     jump(298.5, what="off the plank"),
-    jump(310.0, 14, "the last high wall"),
-    jump(319.0, 20, "the gap from the wall's top"),
-    jump(332.5, what="up the last step"),
-    jump(353.5, what="over the bump"),
+    jump(325.0, what="over the first of the widening gaps"),
+    jump(334.5, what="over the second"),
+    jump(345.2, what="over the widest"),
+    jump(358.5, 20, "over the gap and up onto its higher side"),
+    jump(383.5, what="onto the first plank over the spikes"),
+    jump(390.0, what="up onto the middle plank"),
+    jump(397.5, what="down onto the last plank"),
+    jump(408.5, what="onto the first stepping stone"),
+    jump(416.5, what="onto the second"),
+    jump(424.5, what="off the stones"),
+    jump(444.0, what="the first spikes under the high meadow of the fork"),
+    jump(458.0, what="the second"),
+    jump(510.0, 14, "the last high wall"),
+    jump(519.0, 20, "the gap from the wall's top"),
+    jump(532.5, what="up the last step"),
+    jump(553.5, what="over the bump"),
 ]
-GOAL_X = 390.0  # the flag's zone begins half a tile before it
+GOAL_X = 590.0  # the flag's zone begins half a tile before it
 
 if __name__ == "__main__":
     find("World1-Level1", STEPS, GOAL_X, SCRIPT, [

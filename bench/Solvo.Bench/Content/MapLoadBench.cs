@@ -9,8 +9,8 @@ using Solvo.Platform.Scenes;
 namespace Solvo.Bench.Content;
 
 /// <summary>
-/// World 1 - Level 1 from the demo content: the whole scene with its 300 x 36 map (two tile layers, the
-/// ground merged into colliders, 120 objects placed from templates), and the ground merge on its own.
+/// World 1 - Level 1 from the demo content: the whole scene with its 600 x 36 map (two tile layers, the
+/// ground merged into colliders, about 300 objects placed from templates), and the ground merge on its own.
 /// </summary>
 [MemoryDiagnoser]
 public class MapLoadBench

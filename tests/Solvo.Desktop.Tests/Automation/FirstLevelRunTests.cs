@@ -25,7 +25,7 @@ public sealed class FirstLevelRunTests : IDisposable
     [Fact]
     public void TheWinningRunClearsTheLevelAndSavesItsBestScoreAndCoins()
     {
-        var run = Play(Level, RecordedRuns.Path("World1-Level1.win.txt"), 3300);
+        var run = Play(Level, RecordedRuns.Path("World1-Level1.win.txt"), 4900);
 
         Assert.True(Flag(run, "PlayerWinLevel"));
         Assert.False(Flag(run, "PlayerLoseLevel"));
@@ -33,17 +33,17 @@ public sealed class FirstLevelRunTests : IDisposable
         Assert.Equal(3, run.Report.GetProperty("lives").GetInt32());
         var coins = run.Report.GetProperty("scores")[0];
         var taken = coins.GetProperty("level").GetSingle();
-        Assert.InRange(taken, 80f, 151f);
+        Assert.InRange(taken, 130f, 258f);
 
         var saves = run.Saves();
         Assert.Matches(@"^World 1 - Level 1\s+1\s+secure$", SavedLine(saves, "World 1 - Level 1"));
         Assert.Matches($@"^BestScoreOfLevel-World 1 - Level 1-0\s+{taken}\s+secure$", SavedLine(saves, "BestScoreOfLevel-World 1 - Level 1-0"));
         // The coins of the run on top of the hundred a new game starts with.
         Assert.Matches($@"^Accumulated-0\s+{100 + taken}\s+secure$", SavedLine(saves, "Accumulated-0"));
-        // The stopwatch keeps the run's time as the level's best: about the 52 s the run takes.
+        // The stopwatch keeps the run's time as the level's best: about the 78 s the run takes.
         var best = float.Parse(Regex.Match(SavedLine(saves, "BestScoreOfLevel-World 1 - Level 1-3"), @"\s([0-9.]+)\s+secure$").Groups[1].Value,
             System.Globalization.CultureInfo.InvariantCulture);
-        Assert.InRange(best, 45f, 60f);
+        Assert.InRange(best, 70f, 85f);
     }
 
     [Fact]

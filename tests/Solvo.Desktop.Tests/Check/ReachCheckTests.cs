@@ -23,17 +23,17 @@ public sealed class ReachCheckTests : IDisposable
         var (code, output) = Reach(ContentFolder.Locate().Root, "--picture", picture);
 
         Assert.Equal(0, code);
-        Assert.Contains("the goal 'Level/Objects/Goal' at tile (391, 25) can be reached.", output);
-        Assert.Contains("coins: 151, all reachable.", output);
+        Assert.Contains("the goal 'Level/Objects/Goal' at tile (591, 25) can be reached.", output);
+        Assert.Contains("coins: 263, all reachable.", output);
         Assert.Contains("an estimate of jump arcs on the tile grid", output);
         Assert.Contains("Moving platforms and lone parkour walls are not taken into account; the scene has none.", output);
         Assert.DoesNotContain("ways besides running and jumping", output);
-        Assert.Equal((400 * ReachPicture.PixelsPerTile, 36 * ReachPicture.PixelsPerTile), PictureSize.Read(picture));
+        Assert.Equal((600 * ReachPicture.PixelsPerTile, 36 * ReachPicture.PixelsPerTile), PictureSize.Read(picture));
     }
 
     [Theory]
     [InlineData(20, 35, 1, "the goal cannot be reached: the way ends at tile (19, 25); the gap from x 20 to x 35 is wider than a double jump reaches")]
-    [InlineData(20, 26, 0, "the goal 'Level/Objects/Goal' at tile (391, 25) can be reached.")]
+    [InlineData(20, 26, 0, "the goal 'Level/Objects/Goal' at tile (591, 25) can be reached.")]
     public void AGapCutThroughTheGroundEndsTheWayOnlyWhenWiderThanADoubleJump(int first, int last, int exitCode, string expected)
     {
         var content = CopyOfContent();

@@ -32,7 +32,7 @@ public sealed class SceneReloaderTests
     {
         ["scene"] = ("Scenes/World1-Level1.json", "\"backgroundColor\": \"#8fd3ff\"", "\"backgroundColor\": \"pink\"", "Scenes/World1-Level1.json: Camera: ViewCamera.backgroundColor"),
         ["template"] = ("Templates/Coin.json", "\"orderInLayer\": 5", "\"orderInLayer\": \"five\"", "Templates/Coin.json: Coin: SpriteView.orderInLayer"),
-        ["map"] = ("Maps/World1-Level1.tmj", "\"width\": 400,", "\"width\": \"wide\",", "Maps/World1-Level1.tmj"),
+        ["map"] = ("Maps/World1-Level1.tmj", "\"width\": 600,", "\"width\": \"wide\",", "Maps/World1-Level1.tmj"),
         ["tileset"] = ("Tiles/meadow.tsj", "\"columns\": 8,", "\"columns\": \"eight\",", "Tiles/meadow.tsj"),
         ["sprite sheet"] = ("Sprites/items.json", "\"ppu\": 16", "\"ppu\": \"many\"", "Sprites/items.json"),
         ["animation controller"] = ("Animations/coin.json", "\"fps\": 10", "\"fps\": \"fast\"", "Animations/coin.json"),

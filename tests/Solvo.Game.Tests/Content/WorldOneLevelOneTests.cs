@@ -61,7 +61,7 @@ public sealed class WorldOneLevelOneTests
         var map = level.Stage.Find("Level")!;
         Assert.Equal("Ground", map.FindChild("Ground")!.Layer);
         Assert.InRange(map.FindChild("Ground")!.Components.OfType<RectCollider>().Count(), 10, 150);
-        Assert.InRange(map.FindChild("Objects")!.Children.Count(c => c.Tag == "Coin"), 60, 200);
+        Assert.InRange(map.FindChild("Objects")!.Children.Count(c => c.Tag == "Coin"), 60, 300);
         Assert.Equal("Player", level.Hero.Tag);
         Assert.Equal(new[] { "Music/meadow" }, level.Sound.PlayingClips);
         Assert.DoesNotContain(level.Log.Messages, m => m.Severity != Severity.Information);
@@ -114,7 +114,7 @@ public sealed class WorldOneLevelOneTests
         var lowest = float.MaxValue;
         var frames = 0;
         var viewEdges = (Left: float.MaxValue, Right: float.MinValue);
-        while (!PlayerStates.GetPlayerStateValue(PlayerStatesEnum.PlayerWinLevel) && frames < 60 * 90)
+        while (!PlayerStates.GetPlayerStateValue(PlayerStatesEnum.PlayerWinLevel) && frames < 60 * 100)
         {
             level.Stage.RunFrame(Frame);
             frames++;
@@ -130,10 +130,10 @@ public sealed class WorldOneLevelOneTests
         // The small gaps have floors at y = 2 and the run jumps every pit open to the bottom: nothing lets
         // the character sink lower.
         Assert.True(lowest > 1.9f, $"fell to {lowest}");
-        // Between one and three minutes for a player: at least a minute with the whole run held down.
-        Assert.InRange(frames / 60f, 45f, 90f);
+        // Between one and three minutes for a player: over a minute even with the whole run held down.
+        Assert.InRange(frames / 60f, 70f, 95f);
         Assert.Superset(new HashSet<string> { "idle", "run", "jump", "fall" }, states);
-        Assert.True(viewEdges.Left >= 0f && viewEdges.Right <= 400f, $"the view showed {viewEdges}");
+        Assert.True(viewEdges.Left >= 0f && viewEdges.Right <= 600f, $"the view showed {viewEdges}");
         foreach (var clip in new[] { "jump", "double_jump", "land", "step" })
         {
             Assert.Contains(level.Sound.Calls, c => c.Kind == SoundCallKind.Start && c.Clip == clip);
@@ -142,7 +142,7 @@ public sealed class WorldOneLevelOneTests
         // Every coin and gem taken chimed once, and none chimed without being taken.
         int Chimes(string clip) => level.Sound.Calls.Count(c => c.Kind == SoundCallKind.Start && c.Clip == clip);
         var coins = (int)SolvoSavedData.Scores.Score.GetScoreOfLevel(0);
-        Assert.InRange(coins, 20, 200);
+        Assert.InRange(coins, 20, 300);
         Assert.Equal(coins, Chimes("coin"));
         Assert.Equal((int)SolvoSavedData.Scores.Score.GetScoreOfLevel(1), Chimes("gem"));
         Assert.DoesNotContain(level.Log.Messages, m => m.Severity == Severity.Error);
@@ -176,7 +176,10 @@ public sealed class WorldOneLevelOneTests
         { "heart", 249.5f, 16.1f },
         { "magnet", 236.5f, 16.1f },
         { "save point", 176f, 4.1f },
-        { "goal", 390.6f, 4.1f },
+        // The bed of spikes under the second half's planks, and the heart past it.
+        { "spikes", 395.5f, 4.3f },
+        { "heart", 408.5f, 4.1f },
+        { "goal", 590.6f, 4.1f },
     };
 
     [Theory]
@@ -243,7 +246,7 @@ public sealed class WorldOneLevelOneTests
     {
         var level = new Level(new ScriptedInput());
         level.Stage.RunFrame(Frame);
-        level.Hero.Position = new System.Numerics.Vector3(390.6f, 4.1f, level.Hero.Position.Z);
+        level.Hero.Position = new System.Numerics.Vector3(590.6f, 4.1f, level.Hero.Position.Z);
         for (var i = 0; i < 120; i++)
         {
             level.Stage.RunFrame(Frame);
