@@ -24,27 +24,34 @@ public sealed class BonusLevelRunTests : IDisposable
     [Fact]
     public void The_winning_run_reaches_the_goal_in_time_with_most_of_the_coins_and_no_loss()
     {
-        var run = _runner.Play("World1-Bonus", RecordedRuns.Path("World1-Bonus.win.txt"), 2500);
+        var run = _runner.Play("World1-Bonus", RecordedRuns.Path("World1-Bonus.win.txt"), 5700);
 
         Assert.True(run.Flag("PlayerWinLevel"));
         Assert.False(run.Flag("PlayerLoseLevel"));
         Assert.Equal(0, run.Report.GetProperty("log").GetProperty("error").GetInt32());
         Assert.Equal(3, run.Report.GetProperty("lives").GetInt32());
+        // Not a spike touched on the way: the trench, the spike bed and the patches were all cleared.
+        Assert.Equal(3, run.Report.GetProperty("health").GetInt32());
         var scores = run.Report.GetProperty("scores").EnumerateArray().ToDictionary(s => s.GetProperty("name").GetString()!, s => s.GetProperty("level").GetSingle());
-        Assert.True(scores["Coins"] >= 100, $"the run picked up {scores["Coins"]} coins");
-        Assert.True(scores["Gems"] >= 2, $"the run picked up {scores["Gems"]} gems");
-        // Time was left on the countdown when the goal was reached.
-        Assert.True(scores["Time"] > 0, $"the countdown ended at {scores["Time"]}");
+        Assert.True(scores["Coins"] >= 250, $"the run picked up {scores["Coins"]} coins");
+        Assert.True(scores["Gems"] >= 4, $"the run picked up {scores["Gems"]} gems");
+        // Time was left on the countdown when the goal was reached, and not a minute of it: the bonus is a race.
+        Assert.InRange(scores["Time"], 15f, 30f);
 
         // The first spring threw the character up to the high planks, and the lifts carried it over the pits.
         Assert.Contains(run.Trace, p => p.X > 20f && p.X < 38f && p.Y > 10.9f);
         Assert.Contains(run.Trace, p => p.X > 103f && p.X < 113f && p.Y > 7f);
+        // Past the second save point: the lift rode its wave over the spike bed, a spring threw the character
+        // up onto the planks in the sky, and the last lift carried it up the cliff.
+        Assert.Contains(run.Trace, p => p.X > 312f && p.X < 321f && p.Y > 8f);
+        Assert.Contains(run.Trace, p => p.X > 358f && p.X < 364f && p.Y > 13.9f);
+        Assert.Contains(run.Trace, p => p.X > 461f && p.X < 478f && p.Y > 11.9f);
     }
 
     [Theory]
-    [InlineData(88 * 60, false)]
-    [InlineData(92 * 60, true)]
-    public void A_character_that_stays_at_the_start_loses_a_life_when_the_ninety_second_countdown_runs_out(int frames, bool lost)
+    [InlineData(93 * 60, false)]
+    [InlineData(97 * 60, true)]
+    public void A_character_that_stays_at_the_start_loses_a_life_when_the_ninety_five_second_countdown_runs_out(int frames, bool lost)
     {
         var run = _runner.Play("World1-Bonus", "10 press left\n14 release left\n", frames);
 
