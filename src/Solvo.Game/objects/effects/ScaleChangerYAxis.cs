@@ -83,7 +83,7 @@ public sealed class ScaleChangerYAxis : Component
         {
             startRecoverScale = false;
             var goal = new Vector3(scale.X, newScaleInY, scale.Z);
-            target.LocalScale = scale = MoveTowards(scale, goal, Clock.FrameDelta * velocityToScaler);
+            target.LocalScale = scale = Approach.Toward(scale, goal, Clock.FrameDelta * velocityToScaler);
             if (recoverScale && Vector2.Distance(new Vector2(scale.X, scale.Y), new Vector2(goal.X, goal.Y)) < ReachedDistance)
             {
                 startReduction = false;
@@ -106,14 +106,7 @@ public sealed class ScaleChangerYAxis : Component
         if (startRecoverScale)
         {
             var home = new Vector3(scale.X, originalScaleInY, scale.Z);
-            target.LocalScale = MoveTowards(scale, home, Clock.FrameDelta * velocityToRecoverScale);
+            target.LocalScale = Approach.Toward(scale, home, Clock.FrameDelta * velocityToRecoverScale);
         }
-    }
-
-    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
-    {
-        var gap = to - from;
-        var length = gap.Length();
-        return length <= maxStep || length == 0f ? to : from + gap / length * maxStep;
     }
 }

@@ -290,15 +290,9 @@ public sealed partial class PathFollower : Component
     private Vector3 StraightStep(Vector3 from, Vector3 to, float speed, MovementMethod method)
     {
         var dt = Clock.Delta;
-        if (method == MovementMethod.Lerp)
-        {
-            return from + (to - from) * Math.Clamp(speed * dt, 0f, 1f);
-        }
-
-        var offset = to - from;
-        var distance = offset.Length();
-        var most = speed * dt;
-        return distance <= most || distance == 0f ? to : from + offset / distance * most;
+        return method == MovementMethod.Lerp
+            ? from + (to - from) * Math.Clamp(speed * dt, 0f, 1f)
+            : Approach.Toward(from, to, speed * dt);
     }
 
     private Vector3 Flat(Vector3 target, Scenelet moved) => followInZ ? target : new Vector3(target.X, target.Y, moved.Position.Z);
