@@ -2,15 +2,7 @@
 finish controller, panels, effect sounds) with a level's own map and pit, a countdown in place of the
 stopwatch (and no best time on the display), and the level's own objects. Standard library only.
 """
-import json
-import os
-import re
-
-from meadow_level import CONTENT
-
-
-def strip_comments(text):
-    return json.loads(re.sub(r"^\s*//.*$", "", text, flags=re.M))
+from meadow_level import level_objects, write_scene_file
 
 
 def ref(path):
@@ -28,14 +20,9 @@ def countdown(seconds):
 def write_scene(name, width, top, seconds, header, after_level=(), after_hero=()):
     """Writes Scenes/<name>.json: `after_level` goes right after the map object, `after_hero` after the
     character (the first character of the scene is the one the reach check plays)."""
-    scene = strip_comments(open(os.path.join(CONTENT, "Scenes", "World1-Level1.json")).read())
     objects = []
-    for o in scene["objects"]:
-        if o.get("name") == "Level":
-            o = {"name": "Level", "position": [0, top], "map": f"Maps/{name}.tmj"}
-        elif o.get("template") == "Pit":
-            o = {"template": "Pit", "position": [width / 2, -4], "overrides": {"RectCollider.size": [width, 2]}}
-        elif o.get("name") == "Stopwatch":
+    for o in level_objects(name, width, top):
+        if o.get("name") == "Stopwatch":
             o = countdown(seconds)
         elif o.get("template") == "HeadUpDisplay":
             o = dict(o, children=[c for c in o.get("children", []) if c.get("name") != "BestTime"])
@@ -44,5 +31,4 @@ def write_scene(name, width, top, seconds, header, after_level=(), after_hero=()
             objects += list(after_level)
         elif o.get("template") == "Hero":
             objects += list(after_hero)
-    with open(os.path.join(CONTENT, "Scenes", name + ".json"), "w") as f:
-        f.write(header + json.dumps({"$schema": "../../schemas/scene.schema.json", "objects": objects}, indent=2) + "\n")
+    write_scene_file(name, header, objects)

@@ -8,6 +8,7 @@ only; the output is the same on every run (fixed seed).
 import json
 import os
 import random
+import re
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", ".."))
 CONTENT = os.path.join(ROOT, "content")
@@ -248,12 +249,27 @@ def tiled_property(name, value):
     return {"name": name, "type": "string", "value": value}
 
 
+def scene_objects(name):
+    """The objects of content/Scenes/<name>.json, its comment lines left out."""
+    text = open(os.path.join(CONTENT, "Scenes", name + ".json")).read()
+    return json.loads(re.sub(r"^\s*//.*$", "", text, flags=re.M))["objects"]
+
+
 def first_level_objects():
     """The objects of World 1 - Level 1's scene (character, cameras, head-up display, panels, sounds), which
     the other levels' scenes start from."""
-    import re
-    text = open(os.path.join(CONTENT, "Scenes", "World1-Level1.json")).read()
-    return json.loads(re.sub(r"^\s*//.*$", "", text, flags=re.M))["objects"]
+    return scene_objects("World1-Level1")
+
+
+def level_objects(name, width, top):
+    """World 1 - Level 1's objects with level `name`'s own map (placed at y = `top`) and a pit as wide as the
+    level in place of its own."""
+    for o in first_level_objects():
+        if o.get("name") == "Level":
+            o = {"name": "Level", "position": [0, top], "map": f"Maps/{name}.tmj"}
+        elif o.get("template") == "Pit":
+            o = {"template": "Pit", "position": [width / 2, -4], "overrides": {"RectCollider.size": [width, 2]}}
+        yield o
 
 
 def write_scene_file(name, header, objects):

@@ -207,12 +207,12 @@ def write_map():
 
 def write_scene():
     """World 1 - Level 1's scene with this level's map, pit, countdown, lifts and clocks."""
-    header = (
-        "// World 1's bonus, \"Coin Rush\": a meadow packed with coins and gems against a countdown, springs up\n"
-        "// to high rows of planks and over pits, lifts over the wide pits, over spikes and up a cliff, planks\n"
-        "// over a trench of spikes and high in the sky, islands over a pit, two clocks for more time, save\n"
-        "// points before each harder stretch and the goal. It opens once World 1 - Level 3 is cleared.\n"
-        "// Written by tools/levelgen/world1_bonus.py, with the map; change the script and run it again.\n")
+    header = [
+        "World 1's bonus, \"Coin Rush\": a meadow packed with coins and gems against a countdown, springs up",
+        "to high rows of planks and over pits, lifts over the wide pits, over spikes and up a cliff, planks",
+        "over a trench of spikes and high in the sky, islands over a pit, two clocks for more time, save",
+        "points before each harder stretch and the goal. It opens once World 1 - Level 3 is cleared.",
+        "Written by tools/levelgen/world1_bonus.py, with the map; change the script and run it again."]
     clock_objects = [{"template": "TimeClock", "name": f"Clock{i + 1}", "position": [x, y]} for i, (x, y) in enumerate(clocks)]
     write_timed_scene(NAME, WIDTH, TOP, COUNTDOWN, header, [lift_object(*l) for l in lifts] + clock_objects)
 

@@ -12,7 +12,7 @@ changing the level's layout or the character's movement:
 """
 import os
 
-from step_run import play
+from win_run import find_moments
 from world1_level4_win import carried_to, jump, keys, past
 from world1_level5_win import standing_past
 
@@ -64,7 +64,7 @@ STEPS = [
 
 
 def main():
-    play(SCENE, STEPS, GOAL_X, SCRIPT, [
+    find_moments(SCENE, STEPS, GOAL_X, SCRIPT, [
         f"# {SCENE} played to its goal before the countdown runs out: the springs, the planks, the lifts.",
         "# Written by tools/levelgen/world1_bonus_win.py; run it again after changing the level."], LAST_FRAME)
 

@@ -15,9 +15,8 @@ Standard library only; the output is the same on every run.
 """
 import json
 import os
-import re
 
-from meadow_level import CONTENT, T, MeadowLevel
+from meadow_level import CONTENT, T, MeadowLevel, level_objects, write_scene_file
 
 NAME = "World1-Level4"
 WIDTH = 480
@@ -298,28 +297,21 @@ def progress_line():
 
 def write_scene():
     """World 1 - Level 1's scene with this level's map, pit, lifts and progress line."""
-    text = open(os.path.join(CONTENT, "Scenes", "World1-Level1.json")).read()
-    scene = json.loads(re.sub(r"^\s*//.*$", "", text, flags=re.M))
     objects = []
-    for o in scene["objects"]:
-        if o.get("name") == "Level":
-            o = {"name": "Level", "position": [0, TOP], "map": f"Maps/{NAME}.tmj"}
-        elif o.get("template") == "Pit":
-            o = {"template": "Pit", "position": [WIDTH / 2, -4], "overrides": {"RectCollider.size": [WIDTH, 2]}}
-        elif o.get("template") == "HeadUpDisplay":
+    for o in level_objects(NAME, WIDTH, TOP):
+        if o.get("template") == "HeadUpDisplay":
             o = dict(o, children=o.get("children", []) + [progress_line()])
         objects.append(o)
         if o.get("name") == "Level":
             objects += [lift_object(*l) for l in lifts]
-    header = (
-        "// World 1 - Level 4, \"Moving Ground\": lifts on curved paths over pits (each waits for the character,\n"
-        "// then swings back and forth), conveyor belts with and against the run, ice that ends at a spike pit,\n"
-        "// bricks that bump, springs, arrow blocks that turn the run round on a high row of planks, a save\n"
-        "// point on the high ground; past a second save point ice and belts together, a chain of springs up a\n"
-        "// cliff, a lift down from it and two more with a pillar between them; a progress line under the clock.\n"
-        "// Written by tools/levelgen/world1_level4.py, with the map; change the script and run it again.\n")
-    with open(os.path.join(CONTENT, "Scenes", NAME + ".json"), "w") as f:
-        f.write(header + json.dumps({"$schema": "../../schemas/scene.schema.json", "objects": objects}, indent=2) + "\n")
+    header = [
+        "World 1 - Level 4, \"Moving Ground\": lifts on curved paths over pits (each waits for the character,",
+        "then swings back and forth), conveyor belts with and against the run, ice that ends at a spike pit,",
+        "bricks that bump, springs, arrow blocks that turn the run round on a high row of planks, a save",
+        "point on the high ground; past a second save point ice and belts together, a chain of springs up a",
+        "cliff, a lift down from it and two more with a pillar between them; a progress line under the clock.",
+        "Written by tools/levelgen/world1_level4.py, with the map; change the script and run it again."]
+    write_scene_file(NAME, header, objects)
 
 
 if __name__ == "__main__":

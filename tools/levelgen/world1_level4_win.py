@@ -10,15 +10,12 @@ changing the level's layout or the character's movement:
     python3 tools/levelgen/world1_level4_win.py
 """
 import os
-import sys
 
-from win_run import run_trace
+from win_run import HOLD, find_moments
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", ".."))
 SCENE = "World1-Level4"
 SCRIPT = os.path.join(ROOT, "tests", "runs", SCENE + ".win.txt")
-START = 10
-HOLD = 28
 LAST_FRAME = 60 * 150
 GOAL_X = 470.0
 
@@ -75,46 +72,10 @@ STEPS = [
 ]
 
 
-def lines_for(found):
-    lines = [f"{START} press right"]
-    for frame, actions in found:
-        lines += [f"{frame + offset} {event}" for offset, event in actions]
-    return sorted(lines, key=lambda line: int(line.split()[0]))
-
-
-def trace(found, frames):
-    return run_trace(lines_for(found), frames, SCENE)
-
-
-def first(points, moment, after):
-    for prev, p in zip(points, points[1:]):
-        if p["frame"] > after and p["position"] is not None and prev["position"] is not None and moment(p, prev):
-            return p["frame"]
-    return None
-
-
 def main():
-    found = []
-    after = START
-    for moment, actions, what in STEPS:
-        points = trace(found, LAST_FRAME)
-        frame = first(points, moment, after)
-        if frame is None:
-            sys.exit(f"the moment never comes ({what}); the character ends at {points[-1]['position']}")
-        found.append((frame + 1, actions))
-        after = frame + 1 + max(offset for offset, _ in actions)
-        print(f"frame {frame + 1}: {what} at {points[frame]['position']}")
-    points = trace(found, LAST_FRAME)
-    end = first(points, past(GOAL_X), after)
-    if end is None:
-        sys.exit(f"the character does not reach the goal; it ends at {points[-1]['position']}")
-    lines = [f"# {SCENE} played to its goal: right held, the lifts ridden, the arrow blocks' turn followed.",
-             "# Written by tools/levelgen/world1_level4_win.py; run it again after changing the level."]
-    lines += lines_for(found)
-    lines.append(f"{end + 120} release right")
-    with open(SCRIPT, "w") as f:
-        f.write("\n".join(lines) + "\n")
-    print(f"the goal at frame {end}; {SCRIPT}")
+    find_moments(SCENE, STEPS, GOAL_X, SCRIPT, [
+        f"# {SCENE} played to its goal: right held, the lifts ridden, the arrow blocks' turn followed.",
+        "# Written by tools/levelgen/world1_level4_win.py; run it again after changing the level."], LAST_FRAME)
 
 
 if __name__ == "__main__":

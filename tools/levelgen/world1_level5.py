@@ -15,11 +15,9 @@ writing are the Meadow's (meadow_level.py); the tile set is the meadow's. The sc
 countdown in place of the stopwatch, the bird, its health display, and the key-operated objects.
 Standard library only; the output is the same on every run.
 """
-import os
-
 import countdown_scene
-from countdown_scene import ref, strip_comments
-from meadow_level import CONTENT, MeadowLevel
+from countdown_scene import ref
+from meadow_level import MeadowLevel, scene_objects
 
 NAME = "World1-Level5"
 WIDTH = 724
@@ -260,21 +258,21 @@ def keyed_objects():
 
 def bird_objects():
     """The bird, the rider's way off it (C), and its health under the hero's, as in the mounts test."""
-    test = strip_comments(open(os.path.join(CONTENT, "Scenes", "Mounts Test.json")).read())
-    bird = next(o for o in test["objects"] if o.get("template") == "Bird")
-    display = next(o for o in test["objects"] if o.get("name") == "BirdUI")
+    test = scene_objects("Mounts Test")
+    bird = next(o for o in test if o.get("template") == "Bird")
+    display = next(o for o in test if o.get("name") == "BirdUI")
     riding = {"name": "Riding", "components": [{"type": "DismountOfPlayer", "inputToDismount": 7, "timeToReactivateMount": 0.5}]}
     return [dict(bird, position=list(BIRD)), display, riding]
 
 
 def write_scene():
     """World 1 - Level 1's scene with this level's map, pit, countdown, bird and key-operated objects."""
-    header = (
-        "// World 1 - Level 5, \"Gates and Levers\": doors in high walls that open with E, a bird to ride over\n"
-        "// spike patches and a pit, save points, levers that clear low tunnels' spikes, lifts up cliffs at a\n"
-        "// press, teleporter pads to an island of gems and over a wall with no door, and a countdown that only\n"
-        "// the clocks lengthen.\n"
-        "// Written by tools/levelgen/world1_level5.py, with the map; change the script and run it again.\n")
+    header = [
+        "World 1 - Level 5, \"Gates and Levers\": doors in high walls that open with E, a bird to ride over",
+        "spike patches and a pit, save points, levers that clear low tunnels' spikes, lifts up cliffs at a",
+        "press, teleporter pads to an island of gems and over a wall with no door, and a countdown that only",
+        "the clocks lengthen.",
+        "Written by tools/levelgen/world1_level5.py, with the map; change the script and run it again."]
     countdown_scene.write_scene(NAME, WIDTH, TOP, COUNTDOWN, header, keyed_objects(), bird_objects())
 
 

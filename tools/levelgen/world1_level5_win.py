@@ -11,7 +11,7 @@ changing the level's layout or the character's or the bird's movement:
 """
 import os
 
-from step_run import play
+from win_run import find_moments
 from world1_level4_win import above, keys, past
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", ".."))
@@ -111,7 +111,7 @@ STEPS = [
 
 
 def main():
-    play(SCENE, STEPS, GOAL_X, SCRIPT, [
+    find_moments(SCENE, STEPS, GOAL_X, SCRIPT, [
         f"# {SCENE} played to its goal: the doors opened, the bird ridden, the levers pulled, the lifts sent up,",
         "# the pad taken up onto the wall with no door.",
         "# Written by tools/levelgen/world1_level5_win.py; run it again after changing the level."], LAST_FRAME)

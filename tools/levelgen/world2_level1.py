@@ -11,9 +11,9 @@ Standard library only; the output is the same on every run.
 """
 import json
 import os
-import re
 
-from meadow_level import CONTENT, T
+from meadow_level import CONTENT, T, first_level_objects, write_scene_file
+from world2_level2 import caverns_look
 
 NAME = "World2-Level1"
 WIDTH = 8
@@ -144,10 +144,8 @@ def ref(path):
 
 def write_scene():
     order, start_piece = pieces()
-    text = open(os.path.join(CONTENT, "Scenes", "World1-Level1.json")).read()
-    scene = json.loads(re.sub(r"^\s*//.*$", "", text, flags=re.M))
     objects = []
-    for o in scene["objects"]:
+    for o in first_level_objects():
         if o.get("name") == "Level":
             # Solid ground to start on: the generator lays its first piece past the right edge of the view.
             objects += [{"template": start_piece, "name": f"Start{i}",
@@ -178,22 +176,21 @@ def write_scene():
         elif o.get("template") == "Pit":
             continue
         elif o.get("name") == "Camera":
-            o = json.loads(json.dumps(o).replace("MeadowBackground", "CavernsBackground").replace("#8fd3ff", "#211a2e"))
+            o = caverns_look(o)
             o["position"] = [6, 7, -10]
             # The ground is flat: the view follows along x only.
             o["components"] = [c for c in o["components"] if not c["type"].startswith("CameraMovementIn")] + [{
                 "type": "CameraMovementInX", "positionToGoRight": ref("Camera/GoRight"),
                 "positionToGoLeft": ref("Camera/GoLeft")}]
         elif o.get("name") == "Music":
-            o = json.loads(json.dumps(o).replace("Music/meadow", "Music/caverns"))
+            o = caverns_look(o)
         objects.append(o)
-    header = (
-        "// World 2 - Level 1, \"Crystal Run\": the character runs on its own through caverns laid ahead of it without\n"
-        "// end; the player only jumps: gaps, crystal spikes, low roofs with teeth, gems over gaps. 60 coins and 5\n"
-        "// gems win it; the stopwatch times the run.\n"
-        "// Written by tools/levelgen/world2_level1.py; change the script and run it again.\n")
-    with open(os.path.join(CONTENT, "Scenes", NAME + ".json"), "w") as f:
-        f.write(header + json.dumps({"$schema": "../../schemas/scene.schema.json", "objects": objects}, indent=2) + "\n")
+    header = [
+        "World 2 - Level 1, \"Crystal Run\": the character runs on its own through caverns laid ahead of it without",
+        "end; the player only jumps: gaps, crystal spikes, low roofs with teeth, gems over gaps. 60 coins and 5",
+        "gems win it; the stopwatch times the run.",
+        "Written by tools/levelgen/world2_level1.py; change the script and run it again."]
+    write_scene_file(NAME, header, objects)
     print(f"{NAME}: {len(order)} pieces a lap")
 
 

@@ -19,9 +19,8 @@ Standard library only; the output is the same on every run.
 import json
 import os
 import random
-import re
 
-from meadow_level import CONTENT, T, MeadowLevel
+from meadow_level import CONTENT, T, MeadowLevel, level_objects, write_scene_file
 
 NAME = "World2-Level2"
 WIDTH = 490
@@ -374,29 +373,27 @@ def hazards():
     return {"name": "Hazards", "components": [follow], "children": groups}
 
 
+def caverns_look(o):
+    """A copy of World 1 - Level 1's camera or music object with the caverns' background, sky and music."""
+    text = json.dumps(o).replace("MeadowBackground", "CavernsBackground").replace("#8fd3ff", "#211a2e")
+    return json.loads(text.replace("Music/meadow", "Music/caverns"))
+
+
 def write_scene():
     """World 1 - Level 1's scene with this map, the caverns' look and sound, the weapons and the enemies."""
-    text = open(os.path.join(CONTENT, "Scenes", "World1-Level1.json")).read()
-    scene = json.loads(re.sub(r"^\s*//.*$", "", text, flags=re.M))
     objects = []
-    for o in scene["objects"]:
-        if o.get("name") == "Level":
-            o = {"name": "Level", "position": [0, TOP], "map": f"Maps/{NAME}.tmj"}
-        elif o.get("template") == "Hero":
+    for o in level_objects(NAME, WIDTH, TOP):
+        if o.get("template") == "Hero":
             o = dict(o, overrides={
                 "UseWeapon.uIOfGun": ref("WeaponHUD/Weapon/Gun"),
                 "UseWeapon.uIOfBullet": ref("WeaponHUD/Weapon/Bullet"),
                 "UseWeapon.textOfBullets": ref("WeaponHUD/Weapon/Count"),
             })
-        elif o.get("template") == "Pit":
-            o = {"template": "Pit", "position": [WIDTH / 2, -4], "overrides": {"RectCollider.size": [WIDTH, 2]}}
         elif o.get("name") == "Finish":
             o = json.loads(json.dumps(o))
             o["components"][0]["componentsOfPlayerToDisable"].append("UseWeapon")
-        elif o.get("name") == "Camera":
-            o = json.loads(json.dumps(o).replace("MeadowBackground", "CavernsBackground").replace("#8fd3ff", "#211a2e"))
-        elif o.get("name") == "Music":
-            o = json.loads(json.dumps(o).replace("Music/meadow", "Music/caverns"))
+        elif o.get("name") in ("Camera", "Music"):
+            o = caverns_look(o)
         objects.append(o)
         if o.get("name") == "Level":
             objects += [turret_object(*t) for t in turrets]
@@ -404,15 +401,14 @@ def write_scene():
             objects.append(warnings())
         elif o.get("template") == "HeadUpDisplay":
             objects.append({"template": "WeaponDisplay"})
-    header = (
-        "// World 2 - Level 2, \"Crystal Hollows\": bats that fly at the character, turrets that turn to aim and\n"
-        "// fire, a sword, a pistol and a grenade launcher to answer them, a low passage whose ceiling bares its\n"
-        "// crystal teeth while the character rises, a crystal floor that bites what comes down on it, a save\n"
-        "// point; then, past a second, all of them together: a long gallery with a turret, a bitten bridge, a sentry\n"
-        "// hall, and past a third a keep.\n"
-        "// Written by tools/levelgen/world2_level2.py, with the map; change the script and run it again.\n")
-    with open(os.path.join(CONTENT, "Scenes", NAME + ".json"), "w") as f:
-        f.write(header + json.dumps({"$schema": "../../schemas/scene.schema.json", "objects": objects}, indent=2) + "\n")
+    header = [
+        "World 2 - Level 2, \"Crystal Hollows\": bats that fly at the character, turrets that turn to aim and",
+        "fire, a sword, a pistol and a grenade launcher to answer them, a low passage whose ceiling bares its",
+        "crystal teeth while the character rises, a crystal floor that bites what comes down on it, a save",
+        "point; then, past a second, all of them together: a long gallery with a turret, a bitten bridge, a sentry",
+        "hall, and past a third a keep.",
+        "Written by tools/levelgen/world2_level2.py, with the map; change the script and run it again."]
+    write_scene_file(NAME, header, objects)
 
 
 if __name__ == "__main__":

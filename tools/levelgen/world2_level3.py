@@ -12,12 +12,10 @@ spikes that the protector shield walks over. The caverns' look, terrain and haza
 the power buttons and the countdowns. Standard library only; the output is the same on every run.
 """
 import json
-import os
 import random
-import re
 
 import world2_level2 as caverns
-from meadow_level import CONTENT
+from meadow_level import level_objects, write_scene_file
 
 NAME = "World2-Level3"
 WIDTH = 580
@@ -191,41 +189,32 @@ def killer_shield():
 
 
 def write_scene():
-    text = open(os.path.join(CONTENT, "Scenes", "World1-Level1.json")).read()
-    scene = json.loads(re.sub(r"^\s*//.*$", "", text, flags=re.M))
     objects = []
-    for o in scene["objects"]:
-        if o.get("name") == "Level":
-            o = {"name": "Level", "position": [0, TOP], "map": f"Maps/{NAME}.tmj"}
-        elif o.get("template") == "Hero":
+    for o in level_objects(NAME, WIDTH, TOP):
+        if o.get("template") == "Hero":
             o = json.loads(json.dumps(o))
             o["components"] = [c for c in o["components"] if c["type"] != "PlayerPowers"] + [powers_component()]
             o["children"].append(killer_shield())
-        elif o.get("template") == "Pit":
-            o = {"template": "Pit", "position": [WIDTH / 2, -4], "overrides": {"RectCollider.size": [WIDTH, 2]}}
         elif o.get("template") == "HeadUpDisplay":
             o = json.loads(json.dumps(o))
             o["children"] = [c for c in o["children"] if c.get("template") != "PowerCountdown"]
             for i, name in enumerate(POWERS):
                 o["children"].append({"template": "PowerCountdown", "name": f"Countdown{name}", "overrides": {
                     "WidgetRect.anchoredPosition": [-8 - 18 * i, -30], "Picture.sprite": "items/" + POWERS[name][2]}})
-        elif o.get("name") == "Camera":
-            o = json.loads(json.dumps(o).replace("MeadowBackground", "CavernsBackground").replace("#8fd3ff", "#211a2e"))
-        elif o.get("name") == "Music":
-            o = json.loads(json.dumps(o).replace("Music/meadow", "Music/caverns"))
+        elif o.get("name") in ("Camera", "Music"):
+            o = caverns.caverns_look(o)
         objects.append(o)
         if o.get("name") == "Level":
             objects.append(trap_rows())
         elif o.get("template") == "HeadUpDisplay":
             objects.append({"template": "PowerButtons"})
-    header = (
-        "// World 2 - Level 3, \"Power Vaults\": the seven powers from pick-ups and the power buttons; coins under the\n"
-        "// roof for the magnet, a corridor of traps for the converter, a hall of enemies for the killer shield, a\n"
-        "// cliff for the jetpack, a chasm to fly over, double coins and a bed of spikes for the shield; a save point\n"
-        "// half way and the goal at the end.\n"
-        "// Written by tools/levelgen/world2_level3.py, with the map; change the script and run it again.\n")
-    with open(os.path.join(CONTENT, "Scenes", NAME + ".json"), "w") as f:
-        f.write(header + json.dumps({"$schema": "../../schemas/scene.schema.json", "objects": objects}, indent=2) + "\n")
+    header = [
+        "World 2 - Level 3, \"Power Vaults\": the seven powers from pick-ups and the power buttons; coins under the",
+        "roof for the magnet, a corridor of traps for the converter, a hall of enemies for the killer shield, a",
+        "cliff for the jetpack, a chasm to fly over, double coins and a bed of spikes for the shield; a save point",
+        "half way and the goal at the end.",
+        "Written by tools/levelgen/world2_level3.py, with the map; change the script and run it again."]
+    write_scene_file(NAME, header, objects)
 
 
 if __name__ == "__main__":

@@ -15,11 +15,9 @@ hard stretches, and a progress line under the clock. The terrain, tiles and look
 portals, fields, chutes and pads, and World 1 - Level 4's progress line. Standard library only; the output
 is the same on every run.
 """
-import json
-
-from meadow_level import first_level_objects, write_scene_file
+from meadow_level import level_objects, write_scene_file
 from world1_level4 import progress_line
-from world2_level2 import TOP, CavernLevel, write_cavern_map
+from world2_level2 import TOP, CavernLevel, caverns_look, write_cavern_map
 
 NAME = "World2-Level4"
 WIDTH = 480
@@ -229,14 +227,9 @@ def effect_objects():
 def write_scene():
     """World 1 - Level 1's scene with this map, the caverns' look and sound, the effects and the progress line."""
     objects = []
-    for o in first_level_objects():
-        if o.get("name") == "Level":
-            o = {"name": "Level", "position": [0, TOP], "map": f"Maps/{NAME}.tmj"}
-        elif o.get("template") == "Pit":
-            o = {"template": "Pit", "position": [WIDTH / 2, -4], "overrides": {"RectCollider.size": [WIDTH, 2]}}
-        elif o.get("name") in ("Camera", "Music"):
-            text = json.dumps(o).replace("MeadowBackground", "CavernsBackground").replace("#8fd3ff", "#211a2e")
-            o = json.loads(text.replace("Music/meadow", "Music/caverns"))
+    for o in level_objects(NAME, WIDTH, TOP):
+        if o.get("name") in ("Camera", "Music"):
+            o = caverns_look(o)
         elif o.get("template") == "HeadUpDisplay":
             o = dict(o, children=o.get("children", []) + [progress_line()])
         objects.append(o)

@@ -179,8 +179,10 @@ internal static class SceneletCopier
             return copied;
         }
 
+        // A record that leads nowhere is kept as itself, so the walk to find that out is made once a copy.
         if (!LeadsIntoTree(record, map, new HashSet<object>(ReferenceEqualityComparer.Instance)))
         {
+            records[record] = record;
             return record;
         }
 
