@@ -1,4 +1,3 @@
-using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;
 
 namespace Solvo.Game.Objects.Effects;
@@ -8,7 +7,7 @@ namespace Solvo.Game.Objects.Effects;
 /// place; a group is the whole list, and groups are <see cref="timeToNextGroup"/> apart, up to
 /// <see cref="maxGroups"/>. It starts with the level or when a listed tag touches it.
 /// </summary>
-public sealed class ObjectInstantiator : Component
+public sealed class ObjectInstantiator : TouchStartedEffect
 {
     public enum WhenStart
     {
@@ -34,6 +33,9 @@ public sealed class ObjectInstantiator : Component
 
     private bool _reportedMissing;
 
+    protected override EffectStart StartMoment => (EffectStart)whenStartToInstantiate;
+
+    // The start with the level is a choice of its own, beside the contact that may start it too.
     protected override void OnFirstFrame()
     {
         if (instantiateWhenGameStart)
@@ -42,21 +44,9 @@ public sealed class ObjectInstantiator : Component
         }
     }
 
-    protected override void OnTriggerBegin(Collider other)
-    {
-        if (whenStartToInstantiate == WhenStart.TriggerEnter && tagsToActivate.Contains(other.Scenelet.Tag))
-        {
-            startToInstantiate = true;
-        }
-    }
+    protected override bool Counts(Scenelet other) => tagsToActivate.Contains(other.Tag);
 
-    protected override void OnContactBegin(Contact contact)
-    {
-        if (whenStartToInstantiate == WhenStart.CollisionEnter && tagsToActivate.Contains(contact.Other.Scenelet.Tag))
-        {
-            startToInstantiate = true;
-        }
-    }
+    protected override void Begin(Scenelet? other) => startToInstantiate = true;
 
     protected override void OnFrame()
     {

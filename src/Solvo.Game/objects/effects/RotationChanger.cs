@@ -81,7 +81,7 @@ public sealed class RotationChanger : TouchStartedEffect
         var present = Degrees.FromRadians(target.LocalRotation);
         var goal = newValues.Z;
         var turned = rotationType == RotationType.MoveTowards
-            ? MoveTowards(present, goal, Clock.FrameDelta * velocityToRotate)
+            ? Approach.Toward(present, goal, Clock.FrameDelta * velocityToRotate)
             : present + (goal - present) * Math.Clamp(Clock.FrameDelta * velocityToRotate, 0f, 1f);
         target.LocalRotation = Degrees.ToRadians(turned);
         if (MathF.Abs(turned - goal) < ArrivalDegrees)
@@ -89,7 +89,4 @@ public sealed class RotationChanger : TouchStartedEffect
             startTimer = false;
         }
     }
-
-    private static float MoveTowards(float from, float to, float maxStep) =>
-        MathF.Abs(to - from) <= maxStep ? to : from + MathF.Sign(to - from) * maxStep;
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;
 
 namespace Solvo.Game.Objects.Effects;
@@ -8,7 +7,7 @@ namespace Solvo.Game.Objects.Effects;
 /// Squashes or stretches an object in y when a listed tag touches this one (a mushroom that flattens under
 /// the character); with <see cref="recoverScale"/> it holds the new height for a while, then grows back.
 /// </summary>
-public sealed class ScaleChangerYAxis : Component
+public sealed class ScaleChangerYAxis : TouchStartedEffect
 {
     /// <summary>How close to the new height, in x-y scale, counts as reached.</summary>
     public const float ReachedDistance = 0.02f;
@@ -42,30 +41,20 @@ public sealed class ScaleChangerYAxis : Component
         }
     }
 
+    protected override EffectStart StartMoment => (EffectStart)actionToActive;
+
+    // Only a contact starts a squash; the first frame notes the height to grow back to.
     protected override void OnFirstFrame()
     {
         originalScaleInY = objectToScaler?.LocalScale.Y ?? 1f;
     }
 
-    protected override void OnTriggerBegin(Collider other)
-    {
-        if (actionToActive == ActionActivator.TriggerEnter)
-        {
-            TryStart(other.Scenelet);
-        }
-    }
+    protected override bool Counts(Scenelet other) => tagsThatCanActivates.Contains(other.Tag);
 
-    protected override void OnContactBegin(Contact contact)
+    // A squash under way, or held, is not started again.
+    protected override void Begin(Scenelet? other)
     {
-        if (actionToActive == ActionActivator.CollisionEnter)
-        {
-            TryStart(contact.Other.Scenelet);
-        }
-    }
-
-    private void TryStart(Scenelet other)
-    {
-        if (!startReduction && !startTimerOfKeepScale && tagsThatCanActivates.Contains(other.Tag))
+        if (!startReduction && !startTimerOfKeepScale)
         {
             startReduction = true;
         }
@@ -83,7 +72,7 @@ public sealed class ScaleChangerYAxis : Component
         {
             startRecoverScale = false;
             var goal = new Vector3(scale.X, newScaleInY, scale.Z);
-            target.LocalScale = scale = MoveTowards(scale, goal, Clock.FrameDelta * velocityToScaler);
+            target.LocalScale = scale = Approach.Toward(scale, goal, Clock.FrameDelta * velocityToScaler);
             if (recoverScale && Vector2.Distance(new Vector2(scale.X, scale.Y), new Vector2(goal.X, goal.Y)) < ReachedDistance)
             {
                 startReduction = false;
@@ -106,14 +95,7 @@ public sealed class ScaleChangerYAxis : Component
         if (startRecoverScale)
         {
             var home = new Vector3(scale.X, originalScaleInY, scale.Z);
-            target.LocalScale = MoveTowards(scale, home, Clock.FrameDelta * velocityToRecoverScale);
+            target.LocalScale = Approach.Toward(scale, home, Clock.FrameDelta * velocityToRecoverScale);
         }
-    }
-
-    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
-    {
-        var gap = to - from;
-        var length = gap.Length();
-        return length <= maxStep || length == 0f ? to : from + gap / length * maxStep;
     }
 }

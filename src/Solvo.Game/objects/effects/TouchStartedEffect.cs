@@ -5,7 +5,7 @@ namespace Solvo.Game.Objects.Effects;
 
 /// <summary>
 /// An effect that starts on its first frame, or when a counting object enters its trigger or starts to
-/// touch it: the starting half that the tint, turn and switch effects share.
+/// touch it: the starting half that the tint, turn, switch, squash and spawner effects share.
 /// </summary>
 public abstract class TouchStartedEffect : Component
 {

@@ -83,18 +83,11 @@ public sealed class MoveObjectWithKey_OnTrigger : CharacterKeyedObject
         var at = moved.Position;
         var from = new Vector2(at.X, at.Y);
         var to = new Vector2(target.X, target.Y);
-        var next = MoveToward(from, to, Clock.Delta * velocityToMove);
+        var next = Approach.Toward(from, to, Clock.Delta * velocityToMove);
         moved.Position = new Vector3(next, at.Z);
         if (Vector2.Distance(next, to) < ArrivalDistance)
         {
             startMovement = false;
         }
-    }
-
-    private static Vector2 MoveToward(Vector2 from, Vector2 to, float maxStep)
-    {
-        var way = to - from;
-        var length = way.Length();
-        return length <= maxStep || length == 0f ? to : from + (way / length * maxStep);
     }
 }

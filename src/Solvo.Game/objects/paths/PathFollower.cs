@@ -65,6 +65,12 @@ public sealed partial class PathFollower : Component
     private float timerToWaint;
     private bool _pathReported;
     private bool _handlesReported;
+    private bool _curveMeasured;
+    private Vector3 _curveStart;
+    private Vector3 _curveHandle1;
+    private Vector3 _curveHandle2;
+    private Vector3 _curveEnd;
+    private float _curveLength;
 
     public enum WhenMovesTheObject
     {
@@ -146,12 +152,25 @@ public sealed partial class PathFollower : Component
     /// <summary>Advances <see cref="bezierTime"/> by one frame at <paramref name="velocity"/> along the curve and returns the curve's point there.</summary>
     public Vector3 CurvePosition(Vector3 startPosition, Vector3 controlPoint1, Vector3 controlPoint2, Vector3 endPosition, float velocity, MovementMethod movementMethod)
     {
-        var length = BezierCurve.Length(startPosition, controlPoint1, controlPoint2, endPosition);
+        var length = CurveLength(startPosition, controlPoint1, controlPoint2, endPosition);
         var rate = length > 0f ? velocity * Clock.Delta / length : 1f;
         bezierTime = movementMethod == MovementMethod.Lerp
             ? bezierTime + (1f - bezierTime) * Math.Clamp(rate, 0f, 1f)
             : MathF.Min(1f, bezierTime + rate);
         return BezierCurve.At(startPosition, controlPoint1, controlPoint2, endPosition, bezierTime);
+    }
+
+    // A segment's curve stays put frame after frame while its points do: it is measured again only when one moves.
+    private float CurveLength(Vector3 p0, Vector3 c1, Vector3 c2, Vector3 p3)
+    {
+        if (!_curveMeasured || p0 != _curveStart || c1 != _curveHandle1 || c2 != _curveHandle2 || p3 != _curveEnd)
+        {
+            (_curveStart, _curveHandle1, _curveHandle2, _curveEnd) = (p0, c1, c2, p3);
+            _curveLength = BezierCurve.Length(p0, c1, c2, p3);
+            _curveMeasured = true;
+        }
+
+        return _curveLength;
     }
 
     protected override void OnFirstFrame()
@@ -290,15 +309,9 @@ public sealed partial class PathFollower : Component
     private Vector3 StraightStep(Vector3 from, Vector3 to, float speed, MovementMethod method)
     {
         var dt = Clock.Delta;
-        if (method == MovementMethod.Lerp)
-        {
-            return from + (to - from) * Math.Clamp(speed * dt, 0f, 1f);
-        }
-
-        var offset = to - from;
-        var distance = offset.Length();
-        var most = speed * dt;
-        return distance <= most || distance == 0f ? to : from + offset / distance * most;
+        return method == MovementMethod.Lerp
+            ? from + (to - from) * Math.Clamp(speed * dt, 0f, 1f)
+            : Approach.Toward(from, to, speed * dt);
     }
 
     private Vector3 Flat(Vector3 target, Scenelet moved) => followInZ ? target : new Vector3(target.X, target.Y, moved.Position.Z);

@@ -1,3 +1,5 @@
+using Solvo.Game.Objects.Effects;
+
 namespace Solvo.Game.Objects;
 
 /// <summary>One frame's turn of a path follower's object toward a target angle (radians, about the view axis).</summary>
@@ -9,7 +11,7 @@ public static class PathTurning
         switch (method)
         {
             case PathFollower.RotationMethod.RotateTowards:
-                var most = rate * dt * 10f * (MathF.PI / 180f);
+                var most = Degrees.ToRadians(rate * dt * 10f);
                 return current + Math.Clamp(delta, -most, most);
             case PathFollower.RotationMethod.Lerp:
                 return Nlerp(current, current + delta, Math.Clamp(rate * dt, 0f, 1f));
