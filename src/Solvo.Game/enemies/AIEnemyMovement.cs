@@ -85,10 +85,7 @@ public sealed class AIEnemyMovement : Component
     public void InvertCharacter()
     {
         EnemyFacing.Mirror(Scenelet);
-        if (gradualVelocity)
-        {
-            timerForGradualVelocity = 0f;
-        }
+        RestartAcceleration();
     }
 
     public void ChangeVelocityInX(float newVelocityX)
@@ -225,10 +222,7 @@ public sealed class AIEnemyMovement : Component
         else
         {
             enemyStates.SetStateValue(EnemyStatesEnum.EnemyIsMoving, false);
-            if (gradualVelocity)
-            {
-                timerForGradualVelocity = 0f;
-            }
+            RestartAcceleration();
         }
 
         if (invertVelocityInLimit && isGrounded && FrontPoint() is { } front
@@ -258,6 +252,15 @@ public sealed class AIEnemyMovement : Component
         TestGround();
     }
 
+    /// <summary>A turn or a stop makes a gradual start begin from the beginning.</summary>
+    private void RestartAcceleration()
+    {
+        if (gradualVelocity)
+        {
+            timerForGradualVelocity = 0f;
+        }
+    }
+
     private bool FacesLeft => enemyStates!.GetStateValue(EnemyStatesEnum.EnemyDirectionIsLeft);
 
     private void TurnAround()
@@ -281,27 +284,13 @@ public sealed class AIEnemyMovement : Component
 
     private void Follow()
     {
-        if (targetToTrack is { IsDestroyed: true })
+        startTracking = TargetDetector.Track(ref targetToTrack, targetDetector, followType == FollowType.FollowOnlyIfIsInDetectionZone);
+        if (!startTracking)
         {
-            // A target that no longer exists is given up, so the next one the detector picks is taken.
-            targetToTrack = null;
-        }
-
-        targetToTrack ??= targetDetector?.locatedTarget;
-        if (targetToTrack == null)
-        {
-            startTracking = false;
             return;
         }
 
-        startTracking = true;
-        if (targetDetector?.locatedTarget == null && followType == FollowType.FollowOnlyIfIsInDetectionZone)
-        {
-            startTracking = false;
-            return;
-        }
-
-        var gap = targetToTrack.Position.X - Scenelet.Position.X;
+        var gap = targetToTrack!.Position.X - Scenelet.Position.X;
         if (gap == 0f)
         {
             return;
@@ -323,13 +312,10 @@ public sealed class AIEnemyMovement : Component
             _body!.Velocity = new Vector2(0f, _body.Velocity.Y);
         }
 
-        var flag = direction == DirectionsXAxisEnum.Left ? EnemyStatesEnum.EnemyDirectionIsLeft : EnemyStatesEnum.EnemyDirectionIsRight;
-        if (!enemyStates!.GetStateValue(flag))
+        if (EnemyFacing.TurnTo(enemyStates!, Scenelet, direction))
         {
-            InvertCharacter();
+            RestartAcceleration();
         }
-
-        EnemyFacing.Face(enemyStates, direction);
     }
 
     private void TestGround()

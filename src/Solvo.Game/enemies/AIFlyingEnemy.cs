@@ -95,14 +95,7 @@ public sealed class AIFlyingEnemy : Component
             return;
         }
 
-        if (targetToTrack is { IsDestroyed: true })
-        {
-            targetToTrack = null;
-        }
-
-        targetToTrack ??= targetDetector?.locatedTarget;
-        startTracking = targetToTrack != null
-            && !(targetDetector?.locatedTarget == null && trackingType == FollowType.FollowOnlyIfIsInDetectionZone);
+        startTracking = TargetDetector.Track(ref targetToTrack, targetDetector, trackingType == FollowType.FollowOnlyIfIsInDetectionZone);
         if (!startTracking)
         {
             eventDetection.SetStateValue(EnemyStatesEnum.EnemyIsMoving, false);
@@ -118,14 +111,7 @@ public sealed class AIFlyingEnemy : Component
         }
 
         MoveEnemyToTarget(offset, ySeparation);
-        var direction = gap < 0f ? DirectionsXAxisEnum.Left : DirectionsXAxisEnum.Right;
-        var flag = direction == DirectionsXAxisEnum.Left ? EnemyStatesEnum.EnemyDirectionIsLeft : EnemyStatesEnum.EnemyDirectionIsRight;
-        if (!eventDetection.GetStateValue(flag))
-        {
-            EnemyFacing.Mirror(Scenelet);
-        }
-
-        EnemyFacing.Face(eventDetection, direction);
+        EnemyFacing.TurnTo(eventDetection, Scenelet, gap < 0f ? DirectionsXAxisEnum.Left : DirectionsXAxisEnum.Right);
     }
 
     /// <summary>The offset kept from the target: fixed, or taken from the way the player faces (ahead of it).</summary>

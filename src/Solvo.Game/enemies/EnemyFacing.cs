@@ -30,6 +30,23 @@ internal static class EnemyFacing
         states.SetStateValue(EnemyStatesEnum.EnemyDirectionIsRight, direction == DirectionsXAxisEnum.Right);
     }
 
+    /// <summary>
+    /// Turns the enemy to face <paramref name="direction"/>: mirrored unless its flag of that way was set, then
+    /// its flags set. True when it was mirrored.
+    /// </summary>
+    public static bool TurnTo(Enemy states, Scenelet enemy, DirectionsXAxisEnum direction)
+    {
+        var flag = direction == DirectionsXAxisEnum.Left ? EnemyStatesEnum.EnemyDirectionIsLeft : EnemyStatesEnum.EnemyDirectionIsRight;
+        var turned = !states.GetStateValue(flag);
+        if (turned)
+        {
+            Mirror(enemy);
+        }
+
+        Face(states, direction);
+        return turned;
+    }
+
     /// <summary>Swaps the facing flags; false when neither was set, so nothing should be mirrored.</summary>
     public static bool SwapFlags(Enemy states)
     {

@@ -18,10 +18,7 @@ public sealed class ObstacleDetectorForAIEnemy : Component
 
     protected override void OnFirstFrame()
     {
-        for (var holder = Scenelet; holder != null && iAEnemy == null; holder = holder.Parent)
-        {
-            iAEnemy = holder.Get<AIEnemyMovement>();
-        }
+        iAEnemy ??= Scenelet.GetInAncestors<AIEnemyMovement>();
 
         if (iAEnemy == null)
         {

@@ -21,6 +21,22 @@ public sealed class TargetDetector : Component
     public List<Scenelet> objectsInTrigger = new();
     public bool wantToDetectPlayer;
 
+    /// <summary>
+    /// Keeps a follower's <paramref name="target"/>: a destroyed one is given up, so that the next one the
+    /// <paramref name="detector"/> picks is taken, and none takes the detector's. True while the follower should
+    /// follow it: there is a target and, with <paramref name="onlyInZone"/>, the detector still sees one.
+    /// </summary>
+    public static bool Track(ref Scenelet? target, TargetDetector? detector, bool onlyInZone)
+    {
+        if (target is { IsDestroyed: true })
+        {
+            target = null;
+        }
+
+        target ??= detector?.locatedTarget;
+        return target != null && !(onlyInZone && detector?.locatedTarget == null);
+    }
+
     protected override void OnCreated() => wantToDetectPlayer = tagsOfTargets.Contains(Tags.Player);
 
     protected override void OnTriggerBegin(Collider other)

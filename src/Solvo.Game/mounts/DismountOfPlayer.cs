@@ -1,5 +1,6 @@
 using Solvo.Game.Characters;
 using Solvo.Game.Input;
+using Solvo.Game.Weapons;
 using Solvo.Platform.Scenes;
 using SolvoEnumerations;
 
@@ -70,7 +71,7 @@ public sealed class DismountOfPlayer : Component
             RideParts.SwitchRider(rider, true, seat is { disableWeaponOfPlayer: true });
             currentMount = null;
             rider.LocalRotation = 0f;
-            RideParts.Detach(rider);
+            WorldPlacement.Adopt(rider, null);
         }
 
         currentMount = null;

@@ -9,7 +9,8 @@ namespace Solvo.Game.Mounts;
 /// <summary>
 /// What a ride switches: the mount's own copies of the character's movement, jump, life, weapon, jetpack and
 /// animation parts, which work only while it is ridden, and the character's parts and colliders, which rest
-/// while it sits. Mounting and dismounting are the same switches the other way round.
+/// while it sits. Mounting and dismounting are the same switches the other way round; the character is seated
+/// and set down with <see cref="WorldPlacement.Adopt"/>, so it keeps facing the way it faced.
 /// </summary>
 internal static class RideParts
 {
@@ -53,23 +54,6 @@ internal static class RideParts
         }
     }
 
-    /// <summary>Seats the character as a child of the seat, facing the way it faced in the world.</summary>
-    public static void Attach(Scenelet rider, Scenelet seat)
-    {
-        var facing = rider.WorldScale;
-        rider.SetParent(seat);
-        var parentScale = seat.WorldScale;
-        rider.LocalScale = new Vector3(Divide(facing.X, parentScale.X), Divide(facing.Y, parentScale.Y), Divide(facing.Z, parentScale.Z));
-    }
-
-    /// <summary>Makes the character a top-level object again, facing the way it faced on the seat.</summary>
-    public static void Detach(Scenelet rider)
-    {
-        var facing = rider.WorldScale;
-        rider.SetParent(null);
-        rider.LocalScale = facing;
-    }
-
     private static void Switch(Component? part, bool on)
     {
         if (part != null)
@@ -77,6 +61,4 @@ internal static class RideParts
             part.Enabled = on;
         }
     }
-
-    private static float Divide(float world, float parent) => parent == 0f ? world : world / parent;
 }

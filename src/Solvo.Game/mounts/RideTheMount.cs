@@ -1,6 +1,7 @@
 using System.Numerics;
 using Solvo.Game.Characters;
 using Solvo.Game.Input;
+using Solvo.Game.Weapons;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;
 using SolvoEnumerations;
@@ -58,7 +59,7 @@ public sealed class RideTheMount : Component
 
         var seat = Scenelet.Position;
         rider.Position = new Vector3(seat.X, seat.Y, rider.Position.Z);
-        RideParts.Attach(rider, Scenelet);
+        WorldPlacement.Adopt(rider, Scenelet);
         PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerIsRidingAMount, true);
         if (mount.Get<PlayerHorizontalMovement>() is { } movement)
         {

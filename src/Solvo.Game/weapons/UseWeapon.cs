@@ -261,21 +261,26 @@ public sealed partial class UseWeapon : Component
     {
         while (true)
         {
-            for (var i = 0; i < playerStatesExceptions.Count; i++)
+            // An empty list leaves the result as it was.
+            if (playerStatesExceptions.Count > 0)
             {
-                if (PlayerStates.GetPlayerStateValue(playerStatesExceptions[i]))
-                {
-                    someExceptionEnabled = true;
-                    break;
-                }
-
-                if (i == playerStatesExceptions.Count - 1)
-                {
-                    someExceptionEnabled = false;
-                }
+                someExceptionEnabled = AnyExceptionSet();
             }
 
             yield return Wait.ForSeconds(ExceptionCheckSeconds);
         }
+    }
+
+    private bool AnyExceptionSet()
+    {
+        foreach (var state in playerStatesExceptions)
+        {
+            if (PlayerStates.GetPlayerStateValue(state))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

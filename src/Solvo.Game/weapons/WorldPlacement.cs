@@ -6,11 +6,12 @@ namespace Solvo.Game.Weapons;
 /// <summary>Moves an object under a new parent without changing where, how turned and how large it appears in the world.</summary>
 internal static class WorldPlacement
 {
-    public static void Adopt(Scenelet child, Scenelet parent)
+    /// <param name="parent">The new parent; null makes the object a top-level one.</param>
+    public static void Adopt(Scenelet child, Scenelet? parent)
     {
         var worldScale = child.WorldScale;
         child.SetParent(parent, keepWorldPosition: true);
-        var parentScale = parent.WorldScale;
+        var parentScale = parent?.WorldScale ?? Vector3.One;
         child.LocalScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
     }
 
