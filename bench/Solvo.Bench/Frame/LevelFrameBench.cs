@@ -1,9 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Solvo.Desktop;
-using Solvo.Desktop.Cli;
 using Solvo.Game.Characters;
 using Solvo.Game.Input;
-using Solvo.Platform.Input;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;
 using Solvo.Platform.Stages;

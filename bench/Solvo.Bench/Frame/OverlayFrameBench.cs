@@ -1,11 +1,7 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
-using Solvo.Desktop;
-using Solvo.Desktop.Cli;
 using Solvo.Desktop.Drawing.Overlay;
 using Solvo.Desktop.GameOverlay;
-using Solvo.Platform.Input;
-using Solvo.Platform.Stages;
 using Solvo.Platform.Timing;
 
 namespace Solvo.Bench.Frame;

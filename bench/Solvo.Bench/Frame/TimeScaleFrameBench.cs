@@ -1,12 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Solvo.Desktop;
-using Solvo.Desktop.Cli;
 using Solvo.Game.Objects.Effects;
-using Solvo.Platform.Input;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;
-using Solvo.Platform.Stages;
 using Solvo.Platform.Timing;
 
 namespace Solvo.Bench.Frame;

@@ -37,15 +37,13 @@ public static class HeadlessRun
             return 1;
         }
 
-        var frames = options.Frames ?? 1;
-        var run = 0;
-        while (run < frames && !stage.QuitAsked)
+        var asked = options.Frames ?? 1;
+        var frames = 0;
+        while (frames < asked && !stage.QuitAsked)
         {
             recorder.RunFrame(stage);
-            run++;
+            frames++;
         }
-
-        frames = run;
 
         if (options.ReportFile != null && !RunReport.Collect(stage, frames, setup.Captured, recorder.Times, recorder.PowersUsed).TryWrite(options.ReportFile))
         {

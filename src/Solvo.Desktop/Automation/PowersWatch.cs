@@ -9,6 +9,9 @@ namespace Solvo.Desktop.Automation;
 /// </summary>
 public sealed class PowersWatch
 {
+    // Looked at after every frame: the values are read once, since Enum.GetValues makes a new array a call.
+    private static readonly PowersEnum[] Powers = Enum.GetValues<PowersEnum>();
+
     private readonly SortedSet<string> _seen = new(StringComparer.Ordinal);
 
     /// <summary>The powers seen running so far, by name, in name order.</summary>
@@ -16,7 +19,7 @@ public sealed class PowersWatch
 
     public void Look()
     {
-        foreach (var power in Enum.GetValues<PowersEnum>())
+        foreach (var power in Powers)
         {
             if (ButtonActivatorOfPower.IsUsingPower(power))
             {

@@ -120,11 +120,8 @@ internal sealed class ClimbingWays
         {
             if (component is RectCollider collider && collider.isTrigger == trigger)
             {
-                var scale = thing.WorldScale;
-                var at = thing.Position;
-                var centre = new Vector2(at.X + collider.offset.X * scale.X, at.Y + collider.offset.Y * scale.Y);
-                var half = new Vector2(MathF.Abs(collider.size.X * scale.X), MathF.Abs(collider.size.Y * scale.Y)) / 2f;
-                return (toGrid(centre - half), toGrid(centre + half));
+                var (lower, upper) = ColliderBox.Of(thing, collider, thing.Position);
+                return (toGrid(lower), toGrid(upper));
             }
         }
 

@@ -73,9 +73,7 @@ internal sealed record PieceShape(
 
     private static (float, float, float, float) Box(Scenelet s, RectCollider box, Vector3 at)
     {
-        var scale = s.WorldScale;
-        var centre = new Vector2(at.X + box.offset.X * scale.X, at.Y + box.offset.Y * scale.Y);
-        var half = new Vector2(MathF.Abs(box.size.X * scale.X), MathF.Abs(box.size.Y * scale.Y)) / 2f;
-        return (centre.X - half.X, centre.Y - half.Y, centre.X + half.X, centre.Y + half.Y);
+        var (lower, upper) = ColliderBox.Of(s, box, at);
+        return (lower.X, lower.Y, upper.X, upper.Y);
     }
 }

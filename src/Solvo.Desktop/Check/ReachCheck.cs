@@ -45,14 +45,16 @@ internal static class ReachCheck
         }
 
         var model = scene == null ? null : JumpModel.Of(scene.Character, -new Stage().Physics.Gravity.Y, out problem);
-        if (scene == null && objects.SelectMany(ReachScene.Everything).SelectMany(s => s.Components.OfType<LevelGenerator>()).FirstOrDefault() is { } generator)
+        // Every object of the scene, walked once for all that the estimate counts.
+        var all = objects.SelectMany(ReachScene.Everything).ToList();
+        if (scene == null && all.SelectMany(s => s.Components.OfType<LevelGenerator>()).FirstOrDefault() is { } generator)
         {
             if (picture != null)
             {
                 error.WriteLine($"[warning] {sceneFile} has no map to draw: the picture '{picture}' is not written.");
             }
 
-            return ReachGenerated.Run(objects, generator, sceneName, sceneFile, output, error);
+            return ReachGenerated.Run(all, generator, sceneName, sceneFile, output, error);
         }
 
         if (scene == null || model == null)
@@ -66,30 +68,31 @@ internal static class ReachCheck
         var grid = TileGrid.Of(map, scene.MapObject, notCounted);
         var origin = scene.MapObject.Position;
         var bottom = origin.Y - grid.Height;
-        (float X, float Height) OnGrid(Scenelet s) => (s.Position.X - origin.X, s.Position.Y - bottom);
+        (float X, float Height) ToGrid(Vector3 at) => (at.X - origin.X, at.Y - bottom);
+        (float X, float Height) OnGrid(Scenelet s) => ToGrid(s.Position);
 
         var search = new ReachSearch(grid, model);
-        var ways = ClimbingWays.Find(objects.SelectMany(ReachScene.Everything), p => new Vector2(p.X - origin.X, p.Y - bottom), search);
+        var ways = ClimbingWays.Find(all, p => new Vector2(p.X - origin.X, p.Y - bottom), search);
         foreach (var way in ways.Ways)
         {
             search.AddWay(way);
         }
 
-        var rides = ReachRides.Of(objects.SelectMany(ReachScene.Everything), at => (at.X - origin.X, at.Y - bottom));
+        var rides = ReachRides.Of(all, ToGrid);
         search.Rides.AddRange(rides.Select(r => r.Stops));
-        var springs = ReachSprings.Of(objects.SelectMany(ReachScene.Everything), at => (at.X - origin.X, at.Y - bottom));
+        var springs = ReachSprings.Of(all, ToGrid);
         foreach (var spring in springs)
         {
             search.AddSpring(spring.Column, spring.Height, spring.Speed);
         }
 
-        var warps = ReachWarps.Of(objects.SelectMany(ReachScene.Everything), at => (at.X - origin.X, at.Y - bottom), search);
+        var warps = ReachWarps.Of(all, ToGrid, search);
         search.Warps.AddRange(warps.Select(w => (w.From, w.To)));
-        var chutes = ReachWarps.Chutes(objects.SelectMany(ReachScene.Everything), at => (at.X - origin.X, at.Y - bottom), search);
+        var chutes = ReachWarps.Chutes(all, ToGrid, search);
         search.Rides.AddRange(chutes.Select(c => c.Stops));
 
         var catalogue = loader.Resources.Load<OptionsOfPowers>("Data/" + nameof(OptionsOfPowers));
-        var powers = ReachPowers.Of(objects.SelectMany(ReachScene.Everything).ToList(), scene.Character, model, catalogue, at => (at.X - origin.X, at.Y - bottom));
+        var powers = ReachPowers.Of(all, scene.Character, model, catalogue, ToGrid);
         foreach (var power in powers.Select(p => p.Power).OfType<FlightPower>())
         {
             search.Flights.Add(new ReachFlight(search, power, model.RunSpeed, grid.Width, grid.Height));
@@ -251,6 +254,4 @@ internal static class ReachCheck
     internal static void Write(TextWriter output, FormattableString line) => output.WriteLine(line.ToString(CultureInfo.InvariantCulture));
 
     internal static void Write(TextWriter output, string line) => output.WriteLine(line);
-
-    private static IEnumerable<Scenelet> Everything(Scenelet root) => root.Children.SelectMany(Everything).Prepend(root);
 }

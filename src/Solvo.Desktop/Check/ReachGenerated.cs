@@ -13,9 +13,10 @@ namespace Solvo.Desktop.Check;
 /// </summary>
 internal static class ReachGenerated
 {
-    public static int Run(IReadOnlyList<Scenelet> objects, LevelGenerator generator, string sceneName, string sceneFile, TextWriter output, TextWriter error)
+    /// <param name="all">Every object of the scene, each root and everything under it.</param>
+    public static int Run(IReadOnlyList<Scenelet> all, LevelGenerator generator, string sceneName, string sceneFile, TextWriter output, TextWriter error)
     {
-        var character = objects.SelectMany(ReachScene.Everything).FirstOrDefault(s => s.Get<PlayerJump>() != null);
+        var character = all.FirstOrDefault(s => s.Get<PlayerJump>() != null);
         var model = character == null ? null : JumpModel.Of(character, -new Stage().Physics.Gravity.Y, out _);
         if (model == null)
         {

@@ -28,10 +28,14 @@ internal sealed class ReachSearch
     private readonly bool[] _blocked;
     private readonly List<ClimbingWay> _ways = new();
 
+    /// <summary>The ways the character may move sideways: both, or only the way it runs on its own.</summary>
+    private readonly int[] _sides;
+
     public ReachSearch(TileGrid grid, JumpModel model)
     {
         _grid = grid;
         _model = model;
+        _sides = model.RunsOnItsOwn == 0 ? [-1, 1] : [model.RunsOnItsOwn];
         _fall = model.Heights(0f);
         _jump = model.Heights(model.JumpSpeed);
         _across = model.StepAcross;
@@ -172,7 +176,7 @@ internal sealed class ReachSearch
         {
             Ride(place);
             Warp(place);
-            foreach (var side in Sides)
+            foreach (var side in _sides)
             {
                 if (CanStand(place.Column + side, place.Height))
                 {
@@ -184,7 +188,7 @@ internal sealed class ReachSearch
             Follow(place, place.Height, _jump, Seeds(place, 0.5f), 0, _seeds.Length - 1, _model.AirJumps);
             foreach (var spring in Springs)
             {
-                if (spring.Height == place.Height && Math.Abs(spring.Column - place.Column) <= 1)
+                if (OnOrBeside((spring.Column, spring.Height), place))
                 {
                     Follow((spring.Column, place.Height), place.Height, spring.Heights, Seeds((spring.Column, place.Height), 0f), 0, _seeds.Length - 1, _model.AirJumps);
                 }
@@ -197,7 +201,7 @@ internal sealed class ReachSearch
     {
         foreach (var stops in Rides)
         {
-            var boards = stops.Any(stop => stop.Any(p => p.Height == place.Height && Math.Abs(p.Column - place.Column) <= 1));
+            var boards = stops.Any(stop => stop.Any(p => OnOrBeside(p, place)));
             if (!boards)
             {
                 continue;
@@ -217,12 +221,16 @@ internal sealed class ReachSearch
     {
         foreach (var (from, to) in Warps)
         {
-            if (from.Any(p => p.Height == place.Height && Math.Abs(p.Column - place.Column) <= 1))
+            if (from.Any(p => OnOrBeside(p, place)))
             {
                 Reach(to);
             }
         }
     }
+
+    // Springs, lifts and warps are taken from the place they stand on or from the one either side of it.
+    private static bool OnOrBeside((int Column, int Height) it, (int Column, int Height) place) =>
+        it.Height == place.Height && Math.Abs(it.Column - place.Column) <= 1;
 
     private void Reach((int Column, int Height) place)
     {
@@ -264,7 +272,7 @@ internal sealed class ReachSearch
         var seeds = _seeds;
         Array.Clear(seeds);
         var most = (int)(columns / _across);
-        foreach (var side in Sides)
+        foreach (var side in _sides)
         {
             for (var p = 0; p <= most && BoxFree(Middle(place.Column, p * side), place.Height); p++)
             {
@@ -274,9 +282,6 @@ internal sealed class ReachSearch
 
         return seeds;
     }
-
-    /// <summary>The ways the character may move sideways: both, or only the way it runs on its own.</summary>
-    private int[] Sides => _model.RunsOnItsOwn == 0 ? [-1, 1] : [_model.RunsOnItsOwn];
 
     private float Middle(int column, int p) => column + 0.5f + p * _across;
 

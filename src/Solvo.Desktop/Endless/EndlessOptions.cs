@@ -1,9 +1,10 @@
 using Solvo.Desktop.Cli;
+using Solvo.Desktop.Soak;
 
 namespace Solvo.Desktop.Endless;
 
 /// <summary>What the endless command line asked for.</summary>
-public sealed class EndlessOptions
+public sealed class EndlessOptions : LongRunOptions
 {
     public const string DefaultScene = "World2-Level1";
 
@@ -29,19 +30,11 @@ public sealed class EndlessOptions
           --help              show this text
         """;
 
-    public bool Help { get; private set; }
-
     public string Scene { get; private set; } = DefaultScene;
 
     public string? JumpsFile { get; private set; }
 
     public EndlessSettings Settings { get; private set; } = new(EndlessSettings.DefaultFrames, EndlessSettings.DefaultSampleEvery, EndlessSettings.DefaultWarmUpFrames);
-
-    public string? ContentDir { get; private set; }
-
-    public string? DataDir { get; private set; }
-
-    public string? ReportFile { get; private set; }
 
     /// <summary>The jump plan asked for, or the scene's own under tests/runs/.</summary>
     public string JumpPlanPath => JumpsFile ?? Path.Combine("tests", "runs", Scene + ".jumps.json");
@@ -50,46 +43,31 @@ public sealed class EndlessOptions
     public static EndlessOptions Parse(IReadOnlyList<string> args)
     {
         var options = new EndlessOptions();
-        for (var i = 0; i < args.Count; i++)
-        {
-            var arg = args[i];
-            string Value() => ArgumentValues.Next(args, ref i);
-
-            switch (arg)
-            {
-                case "--help":
-                case "-h":
-                    options.Help = true;
-                    break;
-                case "--scene":
-                    options.Scene = Value();
-                    break;
-                case "--jumps":
-                    options.JumpsFile = Value();
-                    break;
-                case "--frames":
-                    options.Settings = options.Settings with { Frames = ArgumentValues.PositiveWholeNumber(arg, Value()) };
-                    break;
-                case "--every":
-                    options.Settings = options.Settings with { SampleEvery = ArgumentValues.PositiveWholeNumber(arg, Value()) };
-                    break;
-                case "--warm-up":
-                    options.Settings = options.Settings with { WarmUpFrames = ArgumentValues.PositiveWholeNumber(arg, Value()) };
-                    break;
-                case "--content":
-                    options.ContentDir = Value();
-                    break;
-                case "--data-dir":
-                    options.DataDir = Value();
-                    break;
-                case "--report":
-                    options.ReportFile = Value();
-                    break;
-                default:
-                    throw new ArgumentException($"Unknown option '{arg}'. Try endless --help.");
-            }
-        }
-
+        options.ReadArguments(args, "endless", options.ReadOwn);
         return options;
+    }
+
+    private bool ReadOwn(string arg, Func<string> value)
+    {
+        switch (arg)
+        {
+            case "--scene":
+                Scene = value();
+                return true;
+            case "--jumps":
+                JumpsFile = value();
+                return true;
+            case "--frames":
+                Settings = Settings with { Frames = ArgumentValues.PositiveWholeNumber(arg, value()) };
+                return true;
+            case "--every":
+                Settings = Settings with { SampleEvery = ArgumentValues.PositiveWholeNumber(arg, value()) };
+                return true;
+            case "--warm-up":
+                Settings = Settings with { WarmUpFrames = ArgumentValues.PositiveWholeNumber(arg, value()) };
+                return true;
+            default:
+                return false;
+        }
     }
 }

@@ -95,9 +95,12 @@ internal sealed class HostGame : Microsoft.Xna.Framework.Game
         _options.Watch?.Attach(_stage, GraphicsDevice, _renderer, _sound);
     }
 
+    /// <summary>Whether the run is over: the game asked to quit, or the frames asked for are run.</summary>
+    private bool Done => _stage!.QuitAsked || (_options.Frames is { } frames && _framesUpdated >= frames);
+
     protected override void Update(GameTime gameTime)
     {
-        if ((_options.Frames is { } frames && _framesUpdated >= frames) || _stage!.QuitAsked)
+        if (Done)
         {
             return;
         }
@@ -148,13 +151,13 @@ internal sealed class HostGame : Microsoft.Xna.Framework.Game
             FirstFrameAfter = _clock.Elapsed;
         }
 
-        if (_options.Frames is { } frames && (_framesUpdated >= frames || _stage!.QuitAsked))
+        if (Done)
         {
-            FinishAutomatedRun();
-            Exit();
-        }
-        else if (_stage!.QuitAsked)
-        {
+            if (_options.Frames != null)
+            {
+                FinishAutomatedRun();
+            }
+
             Exit();
         }
     }

@@ -4,7 +4,7 @@ using Solvo.Desktop.Cli;
 namespace Solvo.Desktop.Soak;
 
 /// <summary>What the soak command line asked for.</summary>
-public sealed class SoakOptions
+public sealed class SoakOptions : LongRunOptions
 {
     public const string Usage = """
         Usage: Solvo.Desktop soak --minutes M [options]
@@ -28,8 +28,6 @@ public sealed class SoakOptions
 
     public const float DefaultVisitSeconds = 60f;
 
-    public bool Help { get; private set; }
-
     public TimeSpan? WallClock { get; private set; }
 
     public long? Frames { get; private set; }
@@ -38,65 +36,44 @@ public sealed class SoakOptions
 
     public float VisitSeconds { get; private set; } = DefaultVisitSeconds;
 
-    public string? ContentDir { get; private set; }
-
-    public string? DataDir { get; private set; }
-
-    public string? ReportFile { get; private set; }
-
     /// <summary>Parses the arguments after "soak"; a bad one throws <see cref="ArgumentException"/> with a message for the user.</summary>
     public static SoakOptions Parse(IReadOnlyList<string> args)
     {
         var options = new SoakOptions();
-        for (var i = 0; i < args.Count; i++)
-        {
-            var arg = args[i];
-            string Value() => ArgumentValues.Next(args, ref i);
-
-            switch (arg)
-            {
-                case "--help":
-                case "-h":
-                    options.Help = true;
-                    break;
-                case "--minutes":
-                    options.WallClock = TimeSpan.FromMinutes(Positive(arg, Value()));
-                    break;
-                case "--frames":
-                    options.Frames = ArgumentValues.PositiveWholeNumber(arg, Value());
-                    break;
-                case "--seed":
-                    var seed = Value();
-                    if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
-                    {
-                        throw new ArgumentException($"--seed needs a whole number, not '{seed}'.");
-                    }
-
-                    options.Seed = s;
-                    break;
-                case "--visit-seconds":
-                    options.VisitSeconds = (float)Positive(arg, Value());
-                    break;
-                case "--content":
-                    options.ContentDir = Value();
-                    break;
-                case "--data-dir":
-                    options.DataDir = Value();
-                    break;
-                case "--report":
-                    options.ReportFile = Value();
-                    break;
-                default:
-                    throw new ArgumentException($"Unknown option '{arg}'. Try soak --help.");
-            }
-        }
-
+        options.ReadArguments(args, "soak", options.ReadOwn);
         if (!options.Help && (options.WallClock == null) == (options.Frames == null))
         {
             throw new ArgumentException("soak needs --minutes M or --frames N (one of them).");
         }
 
         return options;
+    }
+
+    private bool ReadOwn(string arg, Func<string> value)
+    {
+        switch (arg)
+        {
+            case "--minutes":
+                WallClock = TimeSpan.FromMinutes(Positive(arg, value()));
+                return true;
+            case "--frames":
+                Frames = ArgumentValues.PositiveWholeNumber(arg, value());
+                return true;
+            case "--seed":
+                var seed = value();
+                if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
+                {
+                    throw new ArgumentException($"--seed needs a whole number, not '{seed}'.");
+                }
+
+                Seed = s;
+                return true;
+            case "--visit-seconds":
+                VisitSeconds = (float)Positive(arg, value());
+                return true;
+            default:
+                return false;
+        }
     }
 
     private static double Positive(string option, string text)
