@@ -31,15 +31,15 @@ public static class NumberText
     /// The text <see cref="Format(float, string?)"/> makes, written into <paramref name="destination"/> instead of a
     /// new string; false when it does not fit.
     /// </summary>
-    public static bool TryFormat(float value, string? pattern, Span<char> destination, out int written)
-    {
-        if (!TryApply(value, pattern, destination, out written))
-        {
-            return false;
-        }
+    public static bool TryFormat(float value, string? pattern, Span<char> destination, out int written) =>
+        TryFormat(value, value < 0, 0f, pattern, destination, out written);
 
-        return value >= 0 || !ShowsOnlyZeros(destination[..written]) || TryApply(0f, pattern, destination, out written);
-    }
+    /// <summary>
+    /// The text <see cref="Format(double, string?)"/> makes, written into <paramref name="destination"/> instead of a
+    /// new string; false when it does not fit.
+    /// </summary>
+    public static bool TryFormat(double value, string? pattern, Span<char> destination, out int written) =>
+        TryFormat(value, value < 0, 0d, pattern, destination, out written);
 
     /// <summary>
     /// Writes <paramref name="value"/> into <paramref name="label"/> unless it already reads so: the number is formatted
@@ -48,21 +48,51 @@ public static class NumberText
     public static void Write(Label label, float value, string? pattern)
     {
         Span<char> buffer = stackalloc char[WriteBufferLength];
-        if (!TryFormat(value, pattern, buffer, out var written))
+        if (TryFormat(value, pattern, buffer, out var written))
+        {
+            Write(label, buffer[..written]);
+        }
+        else
         {
             label.text = Format(value, pattern);
-            return;
         }
+    }
 
-        var shown = buffer[..written];
-        if (!shown.SequenceEqual(label.text))
+    /// <inheritdoc cref="Write(Label, float, string?)"/>
+    public static void Write(Label label, double value, string? pattern)
+    {
+        Span<char> buffer = stackalloc char[WriteBufferLength];
+        if (TryFormat(value, pattern, buffer, out var written))
         {
-            label.text = new string(shown);
+            Write(label, buffer[..written]);
+        }
+        else
+        {
+            label.text = Format(value, pattern);
         }
     }
 
     /// <summary>Characters a display's number is formatted into before it becomes a text; longer ones take the slow way.</summary>
     private const int WriteBufferLength = 64;
+
+    private static bool TryFormat<T>(T value, bool negative, T zero, string? pattern, Span<char> destination, out int written)
+        where T : ISpanFormattable
+    {
+        if (!TryApply(value, pattern, destination, out written))
+        {
+            return false;
+        }
+
+        return !negative || !ShowsOnlyZeros(destination[..written]) || TryApply(zero, pattern, destination, out written);
+    }
+
+    private static void Write(Label label, ReadOnlySpan<char> shown)
+    {
+        if (!shown.SequenceEqual(label.text))
+        {
+            label.text = new string(shown);
+        }
+    }
 
     private static string Apply<T>(T value, string? pattern)
         where T : IFormattable

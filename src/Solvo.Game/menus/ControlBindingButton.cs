@@ -81,7 +81,7 @@ public sealed class ControlBindingButton : SettingsButton
         }
     }
 
-    protected override void OnClicked()
+    protected override void Clicked()
     {
         if (IsListening)
         {

@@ -14,6 +14,10 @@ public abstract class PowerNumberText : Component
 
     public Label? thisText;
 
+    // The pattern with its leading space, made again only when the format changes.
+    private string? _patternOf;
+    private string? _pattern;
+
     protected abstract float RefreshSeconds { get; }
 
     protected abstract double Value();
@@ -36,7 +40,13 @@ public abstract class PowerNumberText : Component
         {
             if (thisText is { IsDestroyed: false } text)
             {
-                text.text = NumberText.Format(Value(), " " + format);
+                if (_pattern == null || !ReferenceEquals(format, _patternOf))
+                {
+                    _patternOf = format;
+                    _pattern = " " + format;
+                }
+
+                NumberText.Write(text, Value(), _pattern);
             }
 
             yield return Wait.ForSeconds(RefreshSeconds);

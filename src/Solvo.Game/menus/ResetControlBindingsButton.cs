@@ -22,5 +22,5 @@ public sealed class ResetControlBindingsButton : SettingsButton
         Say(messageText, textWhenDone);
     }
 
-    protected override void OnClicked() => ResetBindings();
+    protected override void Clicked() => ResetBindings();
 }

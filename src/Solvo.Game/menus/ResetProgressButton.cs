@@ -47,5 +47,5 @@ public sealed class ResetProgressButton : SettingsButton
         Say(messageText, textWhenDone);
     }
 
-    protected override void OnClicked() => Ask();
+    protected override void Clicked() => Ask();
 }

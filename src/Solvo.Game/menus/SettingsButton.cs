@@ -1,15 +1,11 @@
-using Solvo.Platform.Scenes;
+using Solvo.Game.Common;
 using Solvo.Platform.Widgets;
 
 namespace Solvo.Game.Menus;
 
-/// <summary>A button of the settings screen: a click on the button of its object runs <see cref="OnClicked"/>.</summary>
-public abstract class SettingsButton : Component
+/// <summary>A button of the settings screen: a click on the button of its object runs <see cref="ButtonAction.Clicked"/>.</summary>
+public abstract class SettingsButton : ButtonAction
 {
-    private PushButton? _button;
-
-    protected abstract void OnClicked();
-
     /// <summary>Writes a message into an optional label that may have gone with its scene.</summary>
     protected static void Say(Label? label, string text)
     {
@@ -18,12 +14,4 @@ public abstract class SettingsButton : Component
             label.text = text;
         }
     }
-
-    protected override void OnCreated()
-    {
-        _button = Get<PushButton>();
-        _button?.Clicked.Add(OnClicked);
-    }
-
-    protected override void OnDestroyed() => _button?.Clicked.Remove(OnClicked);
 }

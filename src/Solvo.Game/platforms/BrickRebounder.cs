@@ -1,5 +1,6 @@
 using System.Numerics;
 using Solvo.Game.Characters;
+using Solvo.Game.Objects;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;
 
@@ -69,10 +70,7 @@ public sealed class BrickRebounder : Component
         }
 
         isGoingToDown = true;
-        var offset = originalPos - position;
-        var distance = offset.Length();
-        var most = Clock.Delta * velocityToMove;
-        brick.Position = distance <= most ? originalPos : position + offset / distance * most;
+        brick.Position = Approach.Toward(position, originalPos, Clock.Delta * velocityToMove);
         var home = brick.Position - originalPos;
         if (new Vector2(home.X, home.Y).Length() < HomeDistance)
         {

@@ -18,9 +18,10 @@ internal static class CharacterBox
         {
             if (component is Collider { isTrigger: false } collider && collider.TryGetWorldBox(out lower, out upper))
             {
-                var held = collider.AttachedBody?.Position ?? new Vector2(character.Position.X, character.Position.Y);
-                var now = new Vector2(character.Position.X, character.Position.Y);
-                var moved = collider.AttachedBody != null ? now - held : Vector2.Zero;
+                // The box stands where the body was at the last step: shift it by the object's move since.
+                var moved = collider.AttachedBody is { } body
+                    ? new Vector2(character.Position.X, character.Position.Y) - body.Position
+                    : Vector2.Zero;
                 lower += moved;
                 upper += moved;
                 return true;

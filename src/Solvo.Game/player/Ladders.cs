@@ -1,5 +1,6 @@
 using System.Numerics;
 using Solvo.Game.Input;
+using Solvo.Game.Objects;
 using Solvo.Platform.Physics;
 using Solvo.Platform.Scenes;
 using SolvoEnumerations;
@@ -144,7 +145,7 @@ public sealed class Ladders : Component
             && (InputControls.GetControl(controlToGoUp) || InputControls.GetControl(controlToGoDown)))
         {
             var position = player.Position;
-            var x = MoveToward(position.X, Scenelet.Position.X, Clock.FrameDelta * CentringSpeed);
+            var x = Approach.Toward(position.X, Scenelet.Position.X, Clock.FrameDelta * CentringSpeed);
             player.Position = new Vector3(x, position.Y, position.Z);
         }
     }
@@ -276,7 +277,4 @@ public sealed class Ladders : Component
 
     private static bool IsTheCharacterOnFoot(Collider other) =>
         other.Scenelet.Tag == Tags.Player && !PlayerStates.GetPlayerStateValue(PlayerStatesEnum.PlayerIsRidingAMount);
-
-    private static float MoveToward(float from, float to, float maxStep) =>
-        MathF.Abs(to - from) <= maxStep ? to : from + MathF.Sign(to - from) * maxStep;
 }

@@ -40,13 +40,12 @@ public sealed class PlayerLifeReductor : Component
 
     public void ReduceFixedHealthToPlayer()
     {
-        if (!ignoreShields && (PlayerStates.GetPlayerStateValue(PlayerStatesEnum.UsingPowerProtectorShield)
-            || PlayerStates.GetPlayerStateValue(PlayerStatesEnum.UsingPowerKillerShield)))
+        if (!Hits())
         {
             return;
         }
 
-        if (!Stats._immunityTimeActivated || ignoreImmunityTime)
+        if (TakesHealth())
         {
             if (reduceAllHealth)
             {
@@ -58,35 +57,24 @@ public sealed class PlayerLifeReductor : Component
             }
         }
 
-        Stats._immunityTimeActivated = true;
-        if (healthToReduce > 0f)
-        {
-            PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerLoseHealthPoint, true);
-        }
-
+        StartImmunity();
         RefreshPlayerLife();
     }
 
     /// <summary>One hit on the mount the character rides, with the same shield and immunity rules as a hit on the character.</summary>
     public void ReduceFixedHealthToMount(MountLifeManager mountLife)
     {
-        if (!ignoreShields && (PlayerStates.GetPlayerStateValue(PlayerStatesEnum.UsingPowerProtectorShield)
-            || PlayerStates.GetPlayerStateValue(PlayerStatesEnum.UsingPowerKillerShield)))
+        if (!Hits())
         {
             return;
         }
 
-        if (!Stats._immunityTimeActivated || ignoreImmunityTime)
+        if (TakesHealth())
         {
             mountLife.health = reduceAllHealth ? -1f : mountLife.health - healthToReduce;
         }
 
-        Stats._immunityTimeActivated = true;
-        if (healthToReduce > 0f)
-        {
-            PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerLoseHealthPoint, true);
-        }
-
+        StartImmunity();
         mountLife.RefreshLife();
     }
 
@@ -127,6 +115,24 @@ public sealed class PlayerLifeReductor : Component
         Touched(contact.Other.Scenelet, BodyObject(contact.Other), ActivatorOfAction.CollisionStay, ActivatorOfAction.CollisionExit, entering: false);
 
     private static Scenelet BodyObject(Collider collider) => collider.AttachedBody?.Scenelet ?? collider.Scenelet;
+
+    /// <summary>A hit lands unless a shield the hazard does not ignore is up.</summary>
+    private bool Hits() =>
+        ignoreShields || !(PlayerStates.GetPlayerStateValue(PlayerStatesEnum.UsingPowerProtectorShield)
+            || PlayerStates.GetPlayerStateValue(PlayerStatesEnum.UsingPowerKillerShield));
+
+    /// <summary>A landed hit takes health unless the immunity of an earlier one, which the hazard does not ignore, runs.</summary>
+    private bool TakesHealth() => !Stats._immunityTimeActivated || ignoreImmunityTime;
+
+    /// <summary>After a landed hit, on the character or its mount: the immunity starts and a hurting hit is flagged.</summary>
+    private void StartImmunity()
+    {
+        Stats._immunityTimeActivated = true;
+        if (healthToReduce > 0f)
+        {
+            PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerLoseHealthPoint, true);
+        }
+    }
 
     private static void RefreshPlayerLife()
     {
@@ -193,15 +199,12 @@ public sealed class PlayerLifeReductor : Component
         }
     }
 
+    // Leaving always drops the flag; entering raises it only for a hazard that takes health.
     private void SteadyFlag(bool entering)
     {
-        if (!entering)
+        if (!entering || healthToReduce > 0f)
         {
-            PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerIsInConstantReductionOfLife, false);
-        }
-        else if (healthToReduce > 0f)
-        {
-            PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerIsInConstantReductionOfLife, true);
+            PlayerStates.SetPlayerStateValue(PlayerStatesEnum.PlayerIsInConstantReductionOfLife, entering);
         }
     }
 }

@@ -18,6 +18,10 @@ public sealed class WornItemLook : Component
     private SpriteView? _view;
     private string? _followed;
 
+    // The item's slice for each character frame, made once: the animation shows the same few frames over and over.
+    private readonly Dictionary<string, string> _slices = new(StringComparer.Ordinal);
+    private string? _slicesOf;
+
     protected override void OnFirstFrame()
     {
         _view = Get<SpriteView>();
@@ -37,10 +41,34 @@ public sealed class WornItemLook : Component
         }
 
         _followed = frame;
-        var pose = frame.IndexOf('_');
-        if (pose > 0)
+        if (Slice(frame) is { } slice)
         {
-            _view.ShowFrame(itemName + frame[pose..]);
+            _view.ShowFrame(slice);
         }
+    }
+
+    /// <summary>The item's slice for the character's frame, or null for a frame without a pose after its sheet's name.</summary>
+    private string? Slice(string frame)
+    {
+        if (!ReferenceEquals(itemName, _slicesOf))
+        {
+            _slices.Clear();
+            _slicesOf = itemName;
+        }
+
+        if (_slices.TryGetValue(frame, out var slice))
+        {
+            return slice;
+        }
+
+        var pose = frame.IndexOf('_');
+        if (pose <= 0)
+        {
+            return null;
+        }
+
+        slice = string.Concat(itemName, frame.AsSpan(pose));
+        _slices[frame] = slice;
+        return slice;
     }
 }
